@@ -1,0 +1,424 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Nazotoki.Engine;
+
+/// <summary>
+/// The one scene: its objects, their components and the frame loop. A step runs, in order: input latch,
+/// pointer routing, pending starts, updates, delayed calls, routines, tweens, late updates and the
+/// end-of-frame routines.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private Component[] _snapshot = new Component[64];
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<Component> _batchAdded = new();
+    private int _batchDepth;
+    private bool _quitting;
+
+    public Scene(EngineServices services)
+    {
+        Services = services;
+        Log = new DebugLog(services.Clock);
+        Debug.Current = Log;
+        Time = new FrameTime();
+        Scheduler = new InvokeScheduler(Time);
+        Routines = new RoutineRunner(Time);
+        Tweens = new TweenEngine(Time);
+        EventSystem = new EventSystem(this);
+    }
+
+    public EngineServices Services { get; }
+    public DebugLog Log { get; }
+    public FrameTime Time { get; }
+    public InvokeScheduler Scheduler { get; }
+    public RoutineRunner Routines { get; }
+    public TweenEngine Tweens { get; }
+    public EventSystem EventSystem { get; }
+    public PointerInput Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Per-scene cache for single-instance accessors, so a new scene starts empty.</summary>
+    public Dictionary<Type, object> Singletons { get; } = new();
+
+    /// <summary>Raised after each step (and end of frame) — hosts draw then.</summary>
+    public event Action? Stepped;
+
+    /// <summary>Raised when an object is destroyed, before it leaves the tree.</summary>
+    public event Action<GameObject>? ObjectDestroyed;
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+    public IReadOnlyList<Component> AllComponents => _components;
+
+    // ---- objects ----
+
+    public GameObject CreateObject(string name, GameObject? parent = null)
+    {
+        var go = new GameObject(name, this);
+        _roots.Add(go);
+        if (parent != null) go.SetParent(parent);
+        return go;
+    }
+
+    internal void AddRoot(GameObject go) { if (!_roots.Contains(go)) _roots.Add(go); }
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+
+    internal void SetRootIndex(GameObject go, int index)
+    {
+        _roots.Remove(go);
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), go);
+    }
+
+    /// <summary>First object of this name in the scene, depth first over the roots; active ones only unless asked.</summary>
+    public GameObject? FindObject(string name, bool includeInactive = false)
+    {
+        foreach (var r in _roots)
+        {
+            var hit = FindIn(r, name, includeInactive);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    private static GameObject? FindIn(GameObject go, string name, bool includeInactive)
+    {
+        if (go.IsDestroyed || (!includeInactive && !go.ActiveSelf)) return null;
+        if (go.Name == name) return go;
+        foreach (var c in go.Children)
+        {
+            var hit = FindIn(c, name, includeInactive);
+            if (hit != null) return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Finds an object by a slash path from a root ("Canvas/Layers/PlayLayer").</summary>
+    public GameObject? FindPath(string path)
+    {
+        var trimmed = path.TrimStart('/');
+        var slash = trimmed.IndexOf('/');
+        var rootName = slash < 0 ? trimmed : trimmed[..slash];
+        foreach (var r in _roots)
+            if (!r.IsDestroyed && r.Name == rootName)
+                return slash < 0 ? r : r.Find(trimmed[(slash + 1)..]);
+        return null;
+    }
+
+    /// <summary>First live component of type T on an active object (or any object when asked).</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && c.IsAlive && (includeInactive || c.GameObject.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components.ToArray())
+            if (c is T t && c.IsAlive && (includeInactive || c.GameObject.ActiveInHierarchy)) yield return t;
+    }
+
+    // ---- creation batches ----
+
+    private sealed class Batch : IDisposable
+    {
+        private Scene? _scene;
+        public Batch(Scene s) => _scene = s;
+        public void Dispose() { _scene?.EndBatch(); _scene = null; }
+    }
+
+    /// <summary>Within a batch, creation calls wait, so fields can be set first; at its end every new
+    /// component gets <c>Awake</c>, then every one <c>OnEnable</c>, before any <c>Start</c>.</summary>
+    public IDisposable BeginBatch()
+    {
+        _batchDepth++;
+        return new Batch(this);
+    }
+
+    private void EndBatch()
+    {
+        if (--_batchDepth > 0) return;
+        var added = _batchAdded.ToArray();
+        _batchAdded.Clear();
+        foreach (var c in added)
+            if (c.IsAlive && !c.Awoken && c.GameObject.ActiveInHierarchy) CallAwake(c);
+        foreach (var c in added)
+            if (c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        _components.Add(c);
+        _pendingStart.Add(c);
+        if (_batchDepth > 0) { _batchAdded.Add(c); return; }
+        if (!c.GameObject.ActiveInHierarchy) return;
+        CallAwake(c);
+        if (c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
+    }
+
+    internal void OnComponentEnabledChanged(Component c)
+    {
+        if (_batchDepth > 0 || !c.IsAlive || !c.Awoken) return;
+        if (c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
+        else if (!c.IsActiveAndEnabled && c.EnabledCalled) CallDisable(c);
+    }
+
+    internal void OnActiveChanged(GameObject root, bool nowActive)
+    {
+        if (!nowActive) Routines.StopInactive();
+        if (_batchDepth > 0) return;
+        var list = new List<Component>();
+        Collect(root, list);
+        if (nowActive)
+        {
+            foreach (var c in list)
+                if (c.IsAlive && !c.Awoken && c.GameObject.ActiveInHierarchy) CallAwake(c);
+            foreach (var c in list)
+                if (c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
+        }
+        else
+        {
+            foreach (var c in list)
+                if (c.EnabledCalled && !c.IsActiveAndEnabled) CallDisable(c);
+        }
+    }
+
+    private static void Collect(GameObject go, List<Component> into)
+    {
+        foreach (var c in go.Components) if (!c.IsDestroyed) into.Add(c);
+        foreach (var child in go.Children) Collect(child, into);
+    }
+
+    private void CallAwake(Component c)
+    {
+        c.Awoken = true;
+        Safe(c, static x => x.Awake());
+    }
+
+    private void CallEnable(Component c)
+    {
+        c.EnabledCalled = true;
+        Safe(c, static x => x.OnEnable());
+    }
+
+    private void CallDisable(Component c)
+    {
+        c.EnabledCalled = false;
+        Safe(c, static x => x.OnDisable());
+    }
+
+    private static void Safe(Component c, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception ex) { Debug.LogException(ex, c.ToString()); }
+    }
+
+    // ---- destruction ----
+
+    public void Destroy(GameObject? go)
+    {
+        if (go == null || go.IsDestroyed) return;
+        foreach (var child in go.Children.ToArray()) Destroy(child);
+        ObjectDestroyed?.Invoke(go);
+        Tweens.OnObjectDestroyed(go);
+        foreach (var c in go.Components.ToArray()) DestroyComponentCore(c);
+        go.IsDestroyed = true;
+        if (go.Parent != null) { go.Parent.RemoveChild(go); go.DetachFromParent(); }
+        else _roots.Remove(go);
+        Routines.StopAllOn(go);
+    }
+
+    public void Destroy(Component? c)
+    {
+        if (c == null || c.IsDestroyed) return;
+        DestroyComponentCore(c);
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void DestroyComponentCore(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.EnabledCalled) CallDisable(c);
+        if (c.Awoken) Safe(c, static x => x.OnDestroy());
+        c.IsDestroyed = true;
+        Scheduler.DropTarget(c);
+        Routines.StopAll(c);
+        _components.Remove(c);
+        _pendingStart.Remove(c);
+    }
+
+    // ---- templates ----
+
+    /// <summary>Clones a template subtree under <paramref name="parent"/>. Component fields that point into the
+    /// template are pointed at the clone; lists are copied.</summary>
+    public GameObject Instantiate(GameObject template, GameObject? parent = null)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        GameObject clone;
+        using (BeginBatch())
+        {
+            clone = CloneTree(template, parent, map);
+            foreach (var pair in map)
+                if (pair.Value is Component comp) Remap(comp, map);
+        }
+        return clone;
+    }
+
+    private GameObject CloneTree(GameObject src, GameObject? parent, Dictionary<object, object> map)
+    {
+        var go = CreateObject(src.Name, parent);
+        go.Tag = src.Tag;
+        go.RectTransform.CopyFrom(src.RectTransform);
+        if (!src.ActiveSelf) go.SetActive(false);
+        map[src] = go;
+        map[src.RectTransform] = go.RectTransform;
+        foreach (var c in src.Components)
+        {
+            if (c.IsDestroyed) continue;
+            var copy = c.CloneForTemplate();
+            map[c] = copy;
+            go.AddComponent(copy);
+        }
+        foreach (var child in src.Children)
+            if (!child.IsDestroyed) CloneTree(child, go, map);
+        return go;
+    }
+
+    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    private static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var f)) return f;
+            var list = new List<FieldInfo>();
+            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            return FieldCache[type] = list.ToArray();
+        }
+    }
+
+    private static void Remap(Component comp, Dictionary<object, object> map)
+    {
+        foreach (var f in FieldsOf(comp.GetType()))
+        {
+            var v = f.GetValue(comp);
+            if (v == null) continue;
+            if (map.TryGetValue(v, out var mapped)) { f.SetValue(comp, mapped); continue; }
+            if (v is IList list && !f.FieldType.IsArray && f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
+            {
+                var copy = (IList)Activator.CreateInstance(f.FieldType)!;
+                foreach (var item in list) copy.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
+                f.SetValue(comp, copy);
+            }
+            else if (v is Array arr && arr.Rank == 1)
+            {
+                var copy = (Array)arr.Clone();
+                for (var i = 0; i < copy.Length; i++)
+                {
+                    var item = copy.GetValue(i);
+                    if (item != null && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
+                }
+                f.SetValue(comp, copy);
+            }
+        }
+    }
+
+    // ---- the frame loop ----
+
+    /// <summary>Advances one frame of <paramref name="deltaTime"/> seconds (1/60 by default).</summary>
+    public void Step(float deltaTime = FrameTime.DefaultStep, bool runEndOfFrame = true)
+    {
+        Debug.Current = Log;
+        if (_quitting) return;
+        var dt = deltaTime * Time.TimeScale;
+        Time.DeltaTime = dt;
+        Time.Time += dt;
+        Time.FrameCount++;
+
+        Input.Latch();
+        EventSystem.Step();
+
+        if (_pendingStart.Count > 0)
+        {
+            var starting = _pendingStart.ToArray();
+            foreach (var c in starting)
+            {
+                if (!c.IsActiveAndEnabled || c.Started) continue;
+                c.Started = true;
+                _pendingStart.Remove(c);
+                Safe(c, static x => x.Start());
+            }
+        }
+
+        var n = Snapshot();
+        for (var i = 0; i < n; i++)
+        {
+            var c = _snapshot[i];
+            if (c.Started && c.IsActiveAndEnabled) Safe(c, static x => x.Update());
+        }
+
+        Scheduler.Step();
+        Routines.Step(endOfFrame: false);
+        Tweens.Step(dt);
+
+        n = Snapshot();
+        for (var i = 0; i < n; i++)
+        {
+            var c = _snapshot[i];
+            if (c.Started && c.IsActiveAndEnabled) Safe(c, static x => x.LateUpdate());
+        }
+        Array.Clear(_snapshot, 0, n);
+
+        if (runEndOfFrame) RunEndOfFrame();
+    }
+
+    /// <summary>Resumes routines waiting for the end of the frame; hosts that draw call it after drawing.</summary>
+    public void RunEndOfFrame()
+    {
+        Routines.Step(endOfFrame: true);
+        Stepped?.Invoke();
+    }
+
+    private int Snapshot()
+    {
+        var n = _components.Count;
+        if (_snapshot.Length < n) _snapshot = new Component[Math.Max(n, _snapshot.Length * 2)];
+        _components.CopyTo(_snapshot);
+        return n;
+    }
+
+    /// <summary>Steps until <paramref name="seconds"/> of frame time have passed.</summary>
+    public void Advance(float seconds, float step = FrameTime.DefaultStep)
+    {
+        var frames = (int)Math.Ceiling(seconds / step - 1e-6);
+        for (var i = 0; i < frames; i++) Step(step);
+    }
+
+    // ---- app events ----
+
+    public void SetPaused(bool paused)
+    {
+        Debug.Current = Log;
+        IsPaused = paused;
+        foreach (var c in _components.ToArray())
+            if (c.IsAlive && c.Awoken) { var p = paused; Safe(c, x => x.OnApplicationPause(p)); }
+    }
+
+    /// <summary>Ends the game: quit calls, then every object is destroyed (destruction calls run).</summary>
+    public void Quit()
+    {
+        if (_quitting) return;
+        Debug.Current = Log;
+        foreach (var c in _components.ToArray())
+            if (c.IsAlive && c.Awoken) Safe(c, static x => x.OnApplicationQuit());
+        _quitting = true;
+        foreach (var r in _roots.ToArray()) Destroy(r);
+    }
+
+    public bool HasQuit => _quitting;
+}

@@ -1,0 +1,13 @@
+namespace Nazotoki.Engine;
+
+public enum NetworkReachability
+{
+    NotReachable = 0,
+    ReachableViaCarrierDataNetwork = 1,
+    ReachableViaLocalAreaNetwork = 2,
+}
+
+public interface IReachability
+{
+    NetworkReachability Reachability { get; }
+}
