@@ -18,11 +18,28 @@ public sealed class Scene
     private int _batchDepth;
     private bool _quitting;
 
+    private static readonly AsyncLocal<Scene?> CurrentScene = new();
+
+    /// <summary>The scene running on this logical thread (set when it is made and at every step), so
+    /// single-instance accessors can cache per scene and tests never share managers.</summary>
+    public static Scene? Current
+    {
+        get => CurrentScene.Value;
+        set => CurrentScene.Value = value;
+    }
+
+    /// <summary>Makes this the current scene (and its log the current log) on this logical thread.</summary>
+    public void MakeCurrent()
+    {
+        CurrentScene.Value = this;
+        Debug.Current = Log;
+    }
+
     public Scene(EngineServices services)
     {
         Services = services;
         Log = new DebugLog(services.Clock);
-        Debug.Current = Log;
+        MakeCurrent();
         Time = new FrameTime();
         Scheduler = new InvokeScheduler(Time);
         Routines = new RoutineRunner(Time);
@@ -333,7 +350,7 @@ public sealed class Scene
     /// <summary>Advances one frame of <paramref name="deltaTime"/> seconds (1/60 by default).</summary>
     public void Step(float deltaTime = FrameTime.DefaultStep, bool runEndOfFrame = true)
     {
-        Debug.Current = Log;
+        MakeCurrent();
         if (_quitting) return;
         var dt = deltaTime * Time.TimeScale;
         Time.DeltaTime = dt;
@@ -403,7 +420,7 @@ public sealed class Scene
 
     public void SetPaused(bool paused)
     {
-        Debug.Current = Log;
+        MakeCurrent();
         IsPaused = paused;
         foreach (var c in _components.ToArray())
             if (c.IsAlive && c.Awoken) { var p = paused; Safe(c, x => x.OnApplicationPause(p)); }
@@ -413,7 +430,7 @@ public sealed class Scene
     public void Quit()
     {
         if (_quitting) return;
-        Debug.Current = Log;
+        MakeCurrent();
         foreach (var c in _components.ToArray())
             if (c.IsAlive && c.Awoken) Safe(c, static x => x.OnApplicationQuit());
         _quitting = true;
