@@ -1,0 +1,32 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+
+namespace Nazotoki.Engine;
+
+/// <summary>PNG to and from RGBA textures (row 0 at the top).</summary>
+public static class PngCodec
+{
+    /// <summary>PNG bytes of <paramref name="texture"/>; a texture known only by size is written transparent.</summary>
+    public static byte[] Encode(Texture texture)
+    {
+        var rgba = texture.Rgba ?? new byte[texture.Width * texture.Height * 4];
+        using var ms = new MemoryStream();
+        new ImageWriter().WritePng(rgba, texture.Width, texture.Height, StbImageWriteSharp.ColorComponents.RedGreenBlueAlpha, ms);
+        return ms.ToArray();
+    }
+
+    /// <summary>The picture in <paramref name="bytes"/> (PNG, or another format the decoder knows), or null when it is not one.</summary>
+    public static Texture? Decode(byte[]? bytes, string name = "")
+    {
+        if (bytes == null || bytes.Length == 0) return null;
+        try
+        {
+            var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            return new Texture(name, img.Width, img.Height, img.Data);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+}
