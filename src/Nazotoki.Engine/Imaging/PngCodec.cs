@@ -15,12 +15,15 @@ public static class PngCodec
         return ms.ToArray();
     }
 
-    /// <summary>The picture in <paramref name="bytes"/> (PNG, or another format the decoder knows), or null when it is not one.</summary>
-    public static Texture? Decode(byte[]? bytes, string name = "")
+    /// <summary>The picture in <paramref name="bytes"/> (PNG, or JPEG and the other formats the decoder knows), or null when it is not one or a side exceeds <paramref name="maxSide"/>.</summary>
+    public static Texture? Decode(byte[]? bytes, string name = "", int maxSide = 8192)
     {
         if (bytes == null || bytes.Length == 0) return null;
         try
         {
+            // Check the header first so a hostile size never reaches the allocation.
+            var info = ImageInfo.FromStream(new MemoryStream(bytes));
+            if (info is not { } i || i.Width <= 0 || i.Height <= 0 || i.Width > maxSide || i.Height > maxSide) return null;
             var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
             return new Texture(name, img.Width, img.Height, img.Data);
         }
