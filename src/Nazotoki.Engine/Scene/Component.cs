@@ -41,6 +41,7 @@ public abstract class Component
         }
     }
 
+    internal bool IsAttached => _gameObject != null;
     internal void Attach(GameObject go) => _gameObject = go;
 
     protected internal virtual void Awake() { }

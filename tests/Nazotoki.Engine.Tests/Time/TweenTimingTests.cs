@@ -1,0 +1,175 @@
+using System.Numerics;
+
+namespace Nazotoki.Engine.Tests.Time;
+
+public class TweenTimingTests
+{
+    [Fact]
+    public void A_tween_made_between_steps_waits_for_the_next_step_and_its_callbacks_see_later_state()
+    {
+        var t = new TimeTestScene();
+        var rect = t.Add("a").RectTransform;
+        var flag = "before";
+        string? seen = null;
+        rect.TweenLocalMoveY(100, 0.3f).SetEase(Ease.Linear).OnComplete(() => seen = flag);
+        flag = "after";
+
+        Assert.Equal(0, rect.LocalPosition.Y);
+        t.Frames(1);
+        Assert.Equal(100f / 18f, rect.LocalPosition.Y, 3);
+        t.Frames(16);
+        Assert.Null(seen);
+        t.Frames(1);
+        Assert.Equal(100, rect.LocalPosition.Y, 3);
+        Assert.Equal("after", seen);
+    }
+
+    [Fact]
+    public void A_zero_length_tween_applies_at_the_next_tween_step_before_late_update()
+    {
+        var t = new TimeTestScene();
+        var hooks = t.Add<Hooks>("h");
+        var rect = hooks.RectTransform;
+        float? seenInLate = null;
+        hooks.OnUpdateCall = () =>
+        {
+            if (t.Scene.Time.FrameCount == 2) rect.TweenScale(2f, 0f);
+        };
+        hooks.OnLateUpdateCall = () => { if (t.Scene.Time.FrameCount == 2) seenInLate = rect.LocalScale.X; };
+
+        t.Frames(2);
+        Assert.Equal(2f, seenInLate);
+    }
+
+    [Fact]
+    public void A_sequence_made_in_a_tween_callback_starts_in_the_next_frame()
+    {
+        var t = new TimeTestScene();
+        var log = new List<long>();
+        t.Tweens.Sequence().AppendCallback(() =>
+        {
+            log.Add(t.Scene.Time.FrameCount);
+            t.Tweens.Sequence().AppendCallback(() => log.Add(t.Scene.Time.FrameCount));
+        });
+        t.Frames(3);
+        Assert.Equal([1L, 2L], log);
+    }
+
+    [Fact]
+    public void Zero_length_steps_of_a_sequence_all_complete_in_one_step_in_order()
+    {
+        var t = new TimeTestScene();
+        var cover = t.Add("cover").AddComponent<Image>();
+        cover.Alpha = 0.5f;
+        var log = new List<string>();
+        t.Tweens.Sequence()
+            .Append(cover.TweenFade(1, 0))
+            .AppendCallback(() => log.Add($"switch at alpha {cover.Alpha}"))
+            .Append(cover.TweenFade(0, 0))
+            .AppendCallback(() => log.Add($"off at alpha {cover.Alpha}"));
+        log.Add("made");
+
+        t.Frames(1);
+        Assert.Equal(["made", "switch at alpha 1", "off at alpha 0"], log);
+        Assert.Equal(0, t.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Sequence_steps_run_at_their_times_append_join_insert_interval_callback()
+    {
+        var t = new TimeTestScene();
+        var log = new List<(string What, long Frame)>();
+        void Mark(string what) => log.Add((what, t.Scene.Time.FrameCount));
+        var a = t.Tweens.To(() => 0, _ => { }, 1, 0.5f).OnComplete(() => Mark("a done"));
+        var b = t.Tweens.To(() => 0, _ => { }, 1, 0.25f).OnComplete(() => Mark("b done"));
+        var c = t.Tweens.To(() => 0, _ => { }, 1, 0.5f).OnComplete(() => Mark("c done"));
+        var seq = t.Tweens.Sequence()
+            .AppendCallback(() => Mark("start"))
+            .Append(a)                       // 0 .. 0.5
+            .Join(b)                         // 0 .. 0.25
+            .AppendInterval(0.5f)            // 0.5 .. 1
+            .AppendCallback(() => Mark("after interval")) // 1
+            .Insert(0.25f, c)                // 0.25 .. 0.75
+            .InsertCallback(0.1f, () => Mark("inserted"));
+        seq.OnComplete(() => Mark("sequence done"));
+        Assert.Equal(1f, seq.Duration, 4);
+
+        t.Frames(70);
+        Assert.Equal(
+        [
+            ("start", 1L), ("inserted", 6L), ("b done", 15L), ("a done", 30L), ("c done", 45L),
+            ("after interval", 60L), ("sequence done", 60L),
+        ], log);
+    }
+
+    [Fact]
+    public void Prepend_moves_everything_back_and_a_large_step_keeps_time_order()
+    {
+        var t = new TimeTestScene();
+        var log = new List<string>();
+        var value = 0f;
+        t.Tweens.Sequence()
+            .AppendCallback(() => log.Add("one"))
+            .Append(t.Tweens.To(() => value, v => value = v, 10, 1f).SetEase(Ease.Linear))
+            .AppendCallback(() => log.Add("two"))
+            .PrependInterval(0.5f)
+            .Prepend(t.Tweens.To(() => 0, _ => { }, 1, 0.5f).OnComplete(() => log.Add("first")));
+
+        t.Scene.Step(1.25f);
+        Assert.Equal(["first", "one"], log);
+        Assert.Equal(2.5f, value, 3);
+        t.Scene.Step(5f);
+        Assert.Equal(["first", "one", "two"], log);
+        Assert.Equal(10f, value, 3);
+    }
+
+    [Fact]
+    public void Tweens_in_a_sequence_read_their_start_when_reached()
+    {
+        var t = new TimeTestScene();
+        var rect = t.Add("a").RectTransform;
+        t.Tweens.Sequence()
+            .Append(rect.TweenLocalMoveX(100, 0.5f))
+            .Append(rect.TweenLocalMoveX(300, 0.5f).SetEase(Ease.Linear));
+        t.Scene.Advance(0.75f);
+        Assert.Equal(200, rect.LocalPosition.X, 2);
+        t.Scene.Advance(0.5f);
+        Assert.Equal(300, rect.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void Delay_holds_the_start_value_until_it_has_passed()
+    {
+        var t = new TimeTestScene();
+        var rect = t.Add("a").RectTransform;
+        rect.TweenLocalMoveX(60, 0.5f).SetDelay(0.5f).SetEase(Ease.Linear);
+        t.Scene.Advance(0.25f);
+        rect.LocalPosition = new Vector3(30, 0, 0);   // the tween reads its start only after the delay
+        t.Scene.Advance(0.5f);
+        Assert.Equal(45, rect.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void Nested_sequences_play_inside_their_parent()
+    {
+        var t = new TimeTestScene();
+        var log = new List<long>();
+        var inner = t.Tweens.Sequence().AppendInterval(0.25f).AppendCallback(() => log.Add(t.Scene.Time.FrameCount));
+        t.Tweens.Sequence().AppendInterval(0.5f).Append(inner).AppendCallback(() => log.Add(t.Scene.Time.FrameCount));
+        t.Frames(60);
+        Assert.Equal([45L, 45L], log);
+    }
+
+    [Fact]
+    public void Tweens_on_the_same_target_run_side_by_side()
+    {
+        var t = new TimeTestScene();
+        var image = t.Add("a").AddComponent<Image>();
+        var done = 0;
+        image.TweenFade(0, 0.3f).OnComplete(() => done++);
+        image.TweenFade(0.95f, 0.5f).OnComplete(() => done++);
+        t.Scene.Advance(0.5f);
+        Assert.Equal(2, done);
+        Assert.Equal(0.95f, image.Alpha, 3);
+    }
+}
