@@ -29,6 +29,11 @@ public sealed class PointerInput
     public bool ButtonUp { get; private set; }
     public bool Button => _held;
 
+    /// <summary>Wheel movement of this step (positive y = away from the user).</summary>
+    public Vector2 ScrollDelta { get; private set; }
+
+    private Vector2 _scrollRaw;
+
     /// <summary>Movement since the previous step, in pixels.</summary>
     public Vector2 Delta { get; private set; }
 
@@ -46,6 +51,7 @@ public sealed class PointerInput
     public void FeedDown(Vector2 screenPos) { lock (_gate) _raw.Enqueue((0, screenPos)); }
     public void FeedMove(Vector2 screenPos) { lock (_gate) _raw.Enqueue((1, screenPos)); }
     public void FeedUp(Vector2 screenPos) { lock (_gate) _raw.Enqueue((2, screenPos)); }
+    public void FeedScroll(Vector2 delta) { lock (_gate) _scrollRaw += delta; }
 
     /// <summary>Events of this step, in order, for the UI router.</summary>
     internal readonly List<(int kind, Vector2 pos)> StepEvents = new();
@@ -60,6 +66,8 @@ public sealed class PointerInput
         var before = Position;
         lock (_gate)
         {
+            ScrollDelta = _scrollRaw;
+            _scrollRaw = Vector2.Zero;
             while (_raw.Count > 0)
             {
                 var (kind, pos) = _raw.Peek();

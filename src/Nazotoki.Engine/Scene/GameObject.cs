@@ -131,7 +131,7 @@ public sealed class GameObject
 
     public Component AddComponent(Component component)
     {
-        if (component.IsAttached) throw new InvalidOperationException("component already attached");
+        if (component.IsAttached || component.IsDestroyed) throw new InvalidOperationException("component already attached");
         component.Attach(this);
         _components.Add(component);
         Scene.OnComponentAdded(component);

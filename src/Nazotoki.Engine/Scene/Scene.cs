@@ -58,6 +58,9 @@ public sealed class Scene
     public ScreenInfo Screen { get; } = new();
     public bool IsPaused { get; private set; }
 
+    /// <summary>Text measuring for size fitting; the desktop host puts its font's measurer here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new EstimatedTextMeasurer();
+
     /// <summary>Per-scene cache for single-instance accessors, so a new scene starts empty.</summary>
     public Dictionary<Type, object> Singletons { get; } = new();
 
@@ -326,6 +329,11 @@ public sealed class Scene
             var v = f.GetValue(comp);
             if (v == null) continue;
             if (map.TryGetValue(v, out var mapped)) { f.SetValue(comp, mapped); continue; }
+            if (v is ITemplateRemappable own)
+            {
+                f.SetValue(comp, own.CloneForTemplate(o => map.TryGetValue(o, out var m) ? m : null));
+                continue;
+            }
             if (v is IList list && !f.FieldType.IsArray && f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
             {
                 var copy = (IList)Activator.CreateInstance(f.FieldType)!;

@@ -1,0 +1,7 @@
+namespace Nazotoki.Engine;
+
+/// <summary>The pointer moved onto this object or one of its children.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,8 @@
+namespace Nazotoki.Engine;
+
+public enum GridConstraint
+{
+    Flexible = 0,
+    FixedColumnCount = 1,
+    FixedRowCount = 2,
+}
