@@ -39,7 +39,7 @@ public static class JsonDictionaryReader
         JsonValueKind.Object => ReadObject(e),
         JsonValueKind.Array => e.EnumerateArray().Select(Read).ToList(),
         JsonValueKind.String => e.GetString(),
-        JsonValueKind.Number => e.TryGetInt64(out var l) ? l : e.GetDouble(),
+        JsonValueKind.Number => e.TryGetInt64(out var l) ? (object)l : e.GetDouble(),
         JsonValueKind.True => true,
         JsonValueKind.False => false,
         _ => null,
