@@ -25,6 +25,9 @@ public sealed class GameObject
     public IReadOnlyList<Component> Components => _components;
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Set while its destruction calls run, so a second destroy is ignored.</summary>
+    internal bool IsBeingDestroyed { get; set; }
+
     /// <summary>Free-form tag for build files (e.g. a template's source path).</summary>
     public string? Tag { get; set; }
 

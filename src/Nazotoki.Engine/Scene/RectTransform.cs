@@ -31,10 +31,13 @@ public sealed class RectTransform
     public Vector2 AnchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Version++; } }
     public Vector2 SizeDelta { get => _sizeDelta; set { _sizeDelta = value; Version++; } }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    private Vector3 _localScale = Vector3.One;
+    private Vector3 _localEulerAngles;
+
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; Version++; } }
 
     /// <summary>Rotation as Euler angles in degrees; only z turns a 2D object.</summary>
-    public Vector3 LocalEulerAngles { get; set; }
+    public Vector3 LocalEulerAngles { get => _localEulerAngles; set { _localEulerAngles = value; Version++; } }
 
     /// <summary>Size of the parent's rectangle (or zero for a root).</summary>
     public Vector2 ParentSize => Parent?.Rect.Size ?? Vector2.Zero;

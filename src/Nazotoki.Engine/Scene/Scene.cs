@@ -182,7 +182,7 @@ public sealed class Scene
 
     internal void OnComponentEnabledChanged(Component c)
     {
-        if (_batchDepth > 0 || !c.IsAlive || !c.Awoken) return;
+        if (!c.IsAlive || !c.Awoken) return;
         if (c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
         else if (!c.IsActiveAndEnabled && c.EnabledCalled) CallDisable(c);
     }
@@ -190,15 +190,19 @@ public sealed class Scene
     internal void OnActiveChanged(GameObject root, bool nowActive)
     {
         if (!nowActive) Routines.StopInactive();
-        if (_batchDepth > 0) return;
         var list = new List<Component>();
-        Collect(root, list);
+        Collect(root, list, recurse: true);
         if (nowActive)
         {
             foreach (var c in list)
-                if (c.IsAlive && !c.Awoken && c.GameObject.ActiveInHierarchy) CallAwake(c);
+            {
+                if (!c.IsAlive || c.Awoken || !c.GameObject.ActiveInHierarchy) continue;
+                // Inside a batch, creation waits for the batch's end like any new component.
+                if (_batchDepth > 0) { if (!_batchAdded.Contains(c)) _batchAdded.Add(c); }
+                else CallAwake(c);
+            }
             foreach (var c in list)
-                if (c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
+                if (c.Awoken && c.IsActiveAndEnabled && !c.EnabledCalled) CallEnable(c);
         }
         else
         {
@@ -207,10 +211,11 @@ public sealed class Scene
         }
     }
 
-    private static void Collect(GameObject go, List<Component> into)
+    private static void Collect(GameObject go, List<Component> into, bool recurse)
     {
         foreach (var c in go.Components) if (!c.IsDestroyed) into.Add(c);
-        foreach (var child in go.Children) Collect(child, into);
+        if (!recurse) return;
+        foreach (var child in go.Children) Collect(child, into, true);
     }
 
     private void CallAwake(Component c)
@@ -239,17 +244,39 @@ public sealed class Scene
 
     // ---- destruction ----
 
+    /// <summary>Destroys an object and its subtree at once: every component of the subtree gets OnDisable
+    /// (when live), then OnDestroy, parents before children, so a parent's last words still see its children.</summary>
     public void Destroy(GameObject? go)
     {
-        if (go == null || go.IsDestroyed) return;
-        foreach (var child in go.Children.ToArray()) Destroy(child);
-        ObjectDestroyed?.Invoke(go);
-        Tweens.OnObjectDestroyed(go);
-        foreach (var c in go.Components.ToArray()) DestroyComponentCore(c);
-        go.IsDestroyed = true;
-        if (go.Parent != null) { go.Parent.RemoveChild(go); go.DetachFromParent(); }
-        else _roots.Remove(go);
-        Routines.StopAllOn(go);
+        if (go == null || go.IsDestroyed || go.IsBeingDestroyed) return;
+        var objects = new List<GameObject>();
+        CollectObjects(go, objects);
+        foreach (var o in objects) o.IsBeingDestroyed = true;
+        foreach (var o in objects)
+        {
+            ObjectDestroyed?.Invoke(o);
+            Tweens.OnObjectDestroyed(o);
+        }
+        var comps = new List<Component>();
+        foreach (var o in objects) Collect(o, comps, recurse: false);
+        foreach (var c in comps)
+            if (c.EnabledCalled && !c.IsDestroyed) CallDisable(c);
+        foreach (var c in comps) DestroyComponentCore(c);
+        for (var i = objects.Count - 1; i >= 0; i--)
+        {
+            var o = objects[i];
+            o.IsDestroyed = true;
+            if (o.Parent != null) { o.Parent.RemoveChild(o); o.DetachFromParent(); }
+            else _roots.Remove(o);
+            Routines.StopAllOn(o);
+        }
+    }
+
+    private static void CollectObjects(GameObject go, List<GameObject> into)
+    {
+        if (go.IsDestroyed) return;
+        into.Add(go);
+        foreach (var c in go.Children) CollectObjects(c, into);
     }
 
     public void Destroy(Component? c)
