@@ -1,0 +1,7 @@
+namespace Nazotoki.Game.Core;
+
+public enum FlickDirection
+{
+    Right = 0,
+    Left = 1,
+}

@@ -1,0 +1,79 @@
+using Nazotoki.Engine;
+
+namespace Nazotoki.Game.Core;
+
+/// <summary>The header bar: back, list, special and settings buttons. The back button runs whatever the
+/// current screen gave it through <see cref="UIManager.CallbackBtnBack"/>.</summary>
+public class Header : DialogBase
+{
+    public const string ListLayerName = "ListLayer";
+    public const string ConfigDialogName = "ConfigDialog";
+
+    public Action? BackCallback;
+    public GameObject? _btnBack;
+    public GameObject? _btnList;
+    public GameObject? _btnSpecial;
+    public GameObject? _btnConfig;
+    public GameObject? _btnQ;
+    public UIManager.DialogType _selectDialog;
+
+    public override void Create()
+    {
+        base.Create();
+        _btnBack = FindButton("btn_back");
+        _btnList = FindButton("btn_list");
+        _btnSpecial = FindButton("btn_special");
+        _btnConfig = FindButton("btn_config");
+        _btnQ = FindButton("btn_Q");
+        SetPointerClick("btn_list", OnPointerClickBtnList);
+        SetPointerClick("btn_back", OnPointerClickBtnBack);
+        SetPointerClick("btn_special", OnPointerClickBtnSpecial);
+        SetPointerClick("btn_config", OnPointerBtnConfig);
+    }
+
+    // Screens carry buttons of the same names; the header's own come first.
+    private GameObject? FindButton(string name) =>
+        GameObject.FindInDescendants(name) ?? Scene.FindObject(name);
+
+    public override void Initialize()
+    {
+        // The header is never opened as a popup. Its back button must not become its own callback:
+        // that would call itself without end.
+        base.Initialize();
+    }
+
+    public void OnPointerClickBtnBack() => BackCallback?.Invoke();
+
+    public void OnPointerClickBtnList()
+    {
+        LayerManager.Instance?.ChangeLayer(ListLayerName, true);
+    }
+
+    public void OnPointerClickBtnSpecial() { }
+
+    public void OnPointerBtnConfig()
+    {
+        var ui = UIManager.Instance;
+        if (ui == null) return;
+        ui.DialogDispTime = 0.5f;
+        ui.ShowDialog(ConfigDialogName);
+    }
+
+    public void FlickRightCallback()
+    {
+        var ui = UIManager.Instance;
+        if (ui == null || ui.NowPage == 1) return;
+        var page = ui.NowPage - 1;
+        ui.FlickDialog(_selectDialog, FlickDirection.Right, page);
+        ui.NowPage = page;
+    }
+
+    public void FlickLeftCallback()
+    {
+        var ui = UIManager.Instance;
+        if (ui == null || ui.NowPage == ui.MaxPage) return;
+        var page = ui.NowPage + 1;
+        ui.FlickDialog(_selectDialog, FlickDirection.Left, page);
+        ui.NowPage = page;
+    }
+}

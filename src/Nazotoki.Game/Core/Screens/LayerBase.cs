@@ -1,0 +1,73 @@
+using System.Numerics;
+using Nazotoki.Engine;
+
+namespace Nazotoki.Game.Core;
+
+/// <summary>
+/// Base of every screen: a component on the object of its own name under "Layers". Screens bind their
+/// handlers once in <see cref="Create"/> and fill themselves in <see cref="Initialize"/> on every switch to them.
+/// </summary>
+public class LayerBase : Component
+{
+    public Canvas? _canvas;
+
+    public virtual void Create()
+    {
+        _canvas ??= GameObject.Parent?.Parent?.GetComponent<Canvas>();
+    }
+
+    public virtual void Initialize()
+    {
+        GameObject.SetActive(true);
+        InitializeGestures();
+    }
+
+    public virtual void PreInitialize() { }
+
+    public void InitializeGestures()
+    {
+        var model = ModelManager.Instance;
+        if (model == null) return;
+        model.RemoveGetstureCallback(FlickDirection.Right);
+        model.RemoveGetstureCallback(FlickDirection.Left);
+    }
+
+    /// <summary>Hides the screen for a switch. What the screen scheduled for itself (delayed calls,
+    /// routines) dies with it, so nothing it planned fires over the next screen.</summary>
+    internal void HideForSwitch()
+    {
+        if (GameObject.ActiveSelf)
+        {
+            CancelInvoke();
+            StopAllCoroutines();
+        }
+        GameObject.SetActive(false);
+    }
+
+    public void FitImageToScreen(RectTransform rect)
+    {
+        if (_canvas == null) return;
+        rect.SetSize(_canvas.RectTransform.Rect.Size);
+    }
+
+    public void FitImageToScreenWidth(RectTransform rect)
+    {
+        if (_canvas == null) return;
+        var width = _canvas.RectTransform.Rect.Width;
+        var size = rect.Rect.Size;
+        if (size.X == 0) return;
+        rect.SetSize(new Vector2(width, width / size.X * size.Y));
+    }
+
+    public void SetPointerClick(string name, Action action) =>
+        PointerBindings.Bind(GameObject, name, CustomClickEvent.CallbackType.PointerClick, action, logMissing: true);
+
+    public void SetPointerUp(string name, Action action) =>
+        PointerBindings.Bind(GameObject, name, CustomClickEvent.CallbackType.PointerUp, action, logMissing: true);
+
+    public void SetPointerDown(string name, Action action) =>
+        PointerBindings.Bind(GameObject, name, CustomClickEvent.CallbackType.PointerDown, action, logMissing: true);
+
+    public void SetButtonOnClickEvent(string name, Action action) =>
+        PointerBindings.BindButton(GameObject, name, action, logMissing: true);
+}

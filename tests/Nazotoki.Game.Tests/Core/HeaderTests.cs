@@ -1,0 +1,91 @@
+using Nazotoki.Engine;
+using Nazotoki.Game.Core;
+
+namespace Nazotoki.Game.Tests.Core;
+
+public class HeaderTests
+{
+    private static ScreenFixture Build() =>
+        ScreenFixture.Build([typeof(TopLayer), typeof(ListLayer)], [typeof(ConfigDialog)], headerDispTime: 0.4f);
+
+    private static float HeaderY(ScreenFixture f) => f.HeaderObject.RectTransform.LocalPosition.Y;
+
+    private static ScreenFixture BuildShown()
+    {
+        var f = Build();
+        f.UI.IsHeader = true;
+        f.Advance(0.5f);
+        return f;
+    }
+
+    [Fact]
+    public void HeaderSlidesInAndOutOverHeaderDispTime()
+    {
+        var f = Build();
+        f.Advance(0.5f);
+        Assert.Equal(UIManager.HeaderHiddenY, HeaderY(f), 1);
+
+        f.UI.IsHeader = true;
+        f.Advance(0.2f);
+        Assert.InRange(HeaderY(f), UIManager.HeaderShownY + 1, UIManager.HeaderHiddenY - 1);
+        f.Advance(0.25f);
+        Assert.Equal(UIManager.HeaderShownY, HeaderY(f), 1);
+
+        f.UI.IsHeader = true;
+        f.Advance(0.5f);
+        Assert.Equal(UIManager.HeaderShownY, HeaderY(f), 1);
+
+        f.UI.IsHeader = false;
+        f.Advance(0.5f);
+        Assert.Equal(UIManager.HeaderHiddenY, HeaderY(f), 1);
+    }
+
+    [Fact]
+    public void BackButtonRunsTheScreensCallbackAndNothingBeforeOneIsSet()
+    {
+        var f = BuildShown();
+        f.Tap("Header/btn_back");
+        Assert.DoesNotContain(f.Scene.Log.Entries, e => e.Level == LogLevel.Error);
+
+        var backs = 0;
+        f.UI.CallbackBtnBack = () => backs++;
+        f.Tap("Header/btn_back");
+        Assert.Equal(1, backs);
+
+        var other = 0;
+        f.UI.CallbackBtnBack = () => other++;
+        f.Tap("Header/btn_back");
+        Assert.Equal((1, 1), (backs, other));
+    }
+
+    [Fact]
+    public void ConfigButtonOpensTheSettingsPopupWithHalfASecondSlide()
+    {
+        var f = BuildShown();
+        f.UI.DialogDispTime = 0.01f;
+        f.Tap("Header/btn_config");
+        Assert.Equal(0.5f, f.UI.DialogDispTime);
+        Assert.True(f.UI.IsDialogShown("ConfigDialog"));
+        Assert.Equal(1, f.UI.GetDialog<ConfigDialog>("ConfigDialog")!.Initializes);
+    }
+
+    [Fact]
+    public void ListButtonSwitchesToTheListScreenBehindTheCover()
+    {
+        var f = BuildShown();
+        f.Tap("Header/btn_list");
+        f.Scene.Step();
+        Assert.Equal("ListLayer", f.Layers.LayerNanme);
+        Assert.True(f.UI.IsHeader);
+    }
+
+    [Fact]
+    public void HeaderFindsItsButtons()
+    {
+        var f = Build();
+        var header = f.UI.HeaderBar!;
+        Assert.Same(f.Object("Header/btn_back"), header._btnBack);
+        Assert.Same(f.Object("Header/btn_Q"), header._btnQ);
+        Assert.Null(f.Object("Header/btn_Q").GetComponent<CustomClickEvent>());
+    }
+}
