@@ -13,9 +13,9 @@ public class DataFolderTests
     public void RefusedNamesNeitherWriteNorReadOutsideTheFolder(string name)
     {
         using var dir = new TempDir();
-        var parent = Directory.GetParent(dir.Path)!.FullName;
-        var before = Directory.GetFileSystemEntries(parent).Length;
-        var local = new LocalDataFolder(System.IO.Path.Combine(dir.Path, "data"));
+        // The data folder sits two levels down, so any escape lands inside this test's own folder where it shows.
+        var data = System.IO.Path.Combine(dir.Path, "outer", "data");
+        var local = new LocalDataFolder(data);
         var memory = new MemoryDataFolder();
 
         foreach (IDataFolder f in new IDataFolder[] { local, memory })
@@ -27,8 +27,7 @@ public class DataFolderTests
             Assert.False(f.Move(name, "moved.json"));
             Assert.False(f.Delete(name));
         }
-        Assert.Empty(Directory.GetFileSystemEntries(System.IO.Path.Combine(dir.Path, "data")));
-        Assert.Equal(before, Directory.GetFileSystemEntries(parent).Length);
+        Assert.Equal([data], Directory.GetFileSystemEntries(dir.Path, "*", SearchOption.AllDirectories).Where(e => !data.StartsWith(e, StringComparison.Ordinal) || e == data));
         Assert.Empty(memory.Files);
     }
 

@@ -1,0 +1,67 @@
+namespace Nazotoki.Engine.Tests.Services;
+
+public class FileResourcesTests
+{
+    [Fact]
+    public void PicturesSoundsAndTextsLoadByPathWithoutExtension()
+    {
+        using var dir = new TempDir();
+        Directory.CreateDirectory(dir.File("illust/stage"));
+        var pixels = new byte[] { 255, 0, 0, 255, 0, 255, 0, 128 };
+        File.WriteAllBytes(dir.File("illust/stage/stage_001.png"), PngCodec.Encode(new Texture("t", 2, 1, pixels)));
+        File.WriteAllBytes(dir.File("click.wav"), WavCodec.Encode(new AudioClip("c", new byte[4000], 2000, 1)));
+        File.WriteAllText(dir.File("EditorSettingData.json"), "\uFEFF{\"SHARE_TEXT\":\"{0}を遊んだ\"}");
+        var res = new FileResources(dir.Path);
+
+        var tex = res.LoadTexture("illust/stage/stage_001")!;
+        Assert.Equal((2, 1), (tex.Width, tex.Height));
+        Assert.Equal(pixels, tex.Rgba);
+        Assert.Same(tex, res.LoadTexture("illust/stage/stage_001"));
+
+        var clip = res.LoadAudio("click")!;
+        Assert.Equal(1f, clip.Length, 3);
+        Assert.Equal("{\"SHARE_TEXT\":\"{0}を遊んだ\"}", res.LoadText("EditorSettingData"));
+        Assert.NotNull(res.LoadBytes("click.wav"));
+    }
+
+    [Theory]
+    [InlineData("illust/stage/missing")]
+    [InlineData("../outside")]
+    [InlineData("illust/../../outside")]
+    [InlineData("C:\\outside")]
+    public void MissingOrEscapingPathsGiveNothing(string path)
+    {
+        using var dir = new TempDir();
+        var content = Path.Combine(dir.Path, "content");
+        Directory.CreateDirectory(content);
+        File.WriteAllBytes(dir.File("outside.png"), PngCodec.Encode(Texture.Solid("o", 1, 1, Color.White)));
+        File.WriteAllText(dir.File("outside.json"), "{}");
+        var res = new FileResources(content);
+        Assert.Null(res.LoadTexture(path));
+        Assert.Null(res.LoadText(path));
+        Assert.Null(res.LoadAudio(path));
+    }
+
+    [Fact]
+    public void DamagedFilesAreLoggedAndGiveNothing()
+    {
+        using var dir = new TempDir();
+        File.WriteAllText(dir.File("bad.png"), "not a picture");
+        File.WriteAllText(dir.File("bad.wav"), "RIFF....WAVEjunk");
+        var scene = new Scene(TestServices.Create());
+        var res = new FileResources(dir.Path);
+        Assert.Null(res.LoadTexture("bad"));
+        Assert.Null(res.LoadAudio("bad"));
+        Assert.True(scene.Log.Contains("bad", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void OversizedPictureHeaderIsRefusedBeforeDecoding()
+    {
+        // A PNG header claiming 100000 × 100000 pixels.
+        var png = PngCodec.Encode(Texture.Solid("s", 1, 1, Color.White));
+        png[16] = 0; png[17] = 1; png[18] = 0x86; png[19] = 0xA0;
+        png[20] = 0; png[21] = 1; png[22] = 0x86; png[23] = 0xA0;
+        Assert.Null(PngCodec.Decode(png));
+    }
+}
