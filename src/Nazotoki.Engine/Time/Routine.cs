@@ -11,6 +11,9 @@ public sealed class Routine
     public bool IsRunning { get; internal set; } = true;
     internal object? Waiting;
     internal double WaitUntilTime;
+
+    /// <summary>Frame of the last resume in the update phase: a routine moves at most once per phase.</summary>
+    internal long LastFrame;
 }
 
 /// <summary>Waits the given seconds of scaled frame time.</summary>

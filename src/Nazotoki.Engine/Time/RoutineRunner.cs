@@ -2,14 +2,17 @@ using System.Collections;
 
 namespace Nazotoki.Engine;
 
-/// <summary>Steps resumable routines on the frame loop. A routine yields null (next frame),
-/// <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>, <see cref="WaitWhile"/>,
-/// a <see cref="Task"/> (until it completes), another <see cref="Routine"/> or a nested <see cref="IEnumerator"/>.</summary>
+/// <summary>Steps resumable routines on the frame loop. A routine runs to its first yield when started, then
+/// yields null (next frame), <see cref="WaitForSeconds"/>, <see cref="WaitForEndOfFrame"/>, <see cref="WaitUntil"/>,
+/// <see cref="WaitWhile"/>, a <see cref="Task"/> (until it completes), another <see cref="Routine"/> or a nested
+/// <see cref="IEnumerator"/>. It ends when its object is deactivated or destroyed (unlike delayed calls), and then
+/// reports not running. A routine started during a step's update phase resumes no earlier than the next frame.</summary>
 public sealed class RoutineRunner
 {
     private readonly List<Routine> _routines = new();
     private readonly List<Routine> _snapshot = new();
     private readonly FrameTime _time;
+    private static readonly Predicate<Routine> NotRunning = static r => !r.IsRunning;
 
     internal RoutineRunner(FrameTime time) => _time = time;
 
@@ -22,9 +25,11 @@ public sealed class RoutineRunner
             Debug.LogWarning($"Coroutine couldn't be started because the game object '{(owner.IsAlive ? owner.Name : "?")}' is inactive");
             return null;
         }
-        var r = new Routine(owner, body);
+        var r = new Routine(owner, body) { LastFrame = _time.FrameCount };
         // Run to the first yield at once, as the engine does.
         Advance(r, endOfFrame: false, fresh: true);
+        // The first part may have deactivated or destroyed its own host.
+        if (r.IsRunning && (!owner.IsAlive || !owner.GameObject.ActiveInHierarchy)) r.IsRunning = false;
         if (r.IsRunning) _routines.Add(r);
         return r;
     }
@@ -39,14 +44,14 @@ public sealed class RoutineRunner
     {
         foreach (var r in _routines)
             if (r.Owner == owner) r.IsRunning = false;
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(NotRunning);
     }
 
     internal void StopAllOn(GameObject go)
     {
         foreach (var r in _routines)
             if (!r.Owner.IsAlive || r.Owner.GameObject == go) r.IsRunning = false;
-        _routines.RemoveAll(r => !r.IsRunning);
+        _routines.RemoveAll(NotRunning);
     }
 
     /// <summary>Stops routines whose owner is no longer active in the hierarchy.</summary>
@@ -55,7 +60,7 @@ public sealed class RoutineRunner
         var any = false;
         foreach (var r in _routines)
             if (!r.Owner.IsAlive || !r.Owner.GameObject.ActiveInHierarchy) { r.IsRunning = false; any = true; }
-        if (any) _routines.RemoveAll(r => !r.IsRunning);
+        if (any) _routines.RemoveAll(NotRunning);
     }
 
     internal void Step(bool endOfFrame)
@@ -67,9 +72,11 @@ public sealed class RoutineRunner
         {
             if (!r.IsRunning) continue;
             if (!r.Owner.IsAlive || !r.Owner.GameObject.ActiveInHierarchy) { r.IsRunning = false; continue; }
+            if (!endOfFrame && r.LastFrame == _time.FrameCount && r.Waiting is not WaitForEndOfFrame) continue;
             Advance(r, endOfFrame, fresh: false);
         }
-        _routines.RemoveAll(r => !r.IsRunning);
+        _snapshot.Clear();
+        _routines.RemoveAll(NotRunning);
     }
 
     private bool Ready(Routine r, bool endOfFrame)
@@ -89,7 +96,19 @@ public sealed class RoutineRunner
 
     private void Advance(Routine r, bool endOfFrame, bool fresh)
     {
-        if (!fresh && !Ready(r, endOfFrame)) return;
+        if (!fresh)
+        {
+            bool ready;
+            try { ready = Ready(r, endOfFrame); }
+            catch (Exception ex)
+            {
+                Debug.LogException(ex, r.Owner.ToString());
+                r.IsRunning = false;
+                return;
+            }
+            if (!ready) return;
+        }
+        if (!endOfFrame) r.LastFrame = _time.FrameCount;
         r.Waiting = null;
         while (r.Stack.Count > 0)
         {
