@@ -117,7 +117,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (Content == null || !IsActiveAndEnabled) return;
-        if (!UiGeometry.ScreenToLocal(ViewRect, eventData.Position, out _dragStartPointer)) return;
+        // From the press point, so the content stays under the finger past the drag threshold.
+        if (!UiGeometry.ScreenToLocal(ViewRect, eventData.PressPosition, out _dragStartPointer)) return;
         _dragStartContent = UiGeometry.BoundsIn(Content, ViewRect).Center;
         _lastContentPos = _dragStartContent;
         Velocity = Vector2.Zero;
