@@ -3,47 +3,46 @@ using Nazotoki.Engine;
 namespace Nazotoki.Game.Core;
 
 /// <summary>
-/// Base of the long-lived managers: one component of type T per scene, reached through <see cref="Instance"/>.
-/// The cache lives in the scene, so a new scene (every test makes one) starts without managers.
+/// Base of the long-lived managers: one component of type <typeparamref name="T"/> per scene, found on first
+/// access and cached in the scene (a new scene starts empty). The base creation step keeps the first component
+/// of a type and removes later ones.
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : Component
 {
-    /// <summary>The live manager of type T in the current scene, or null (logged) when the scene has none.</summary>
-    public static T? Instance
+    private const string NotFoundSentence = " をアタッチしているGameObjectはシーンにありません。";
+
+    /// <summary>The manager of type <typeparamref name="T"/>, or null (logged) when the scene holds none on an active object.</summary>
+    public static T? Instance => InstanceIn(Scene.Current);
+
+    private static T? InstanceIn(Scene? scene)
     {
-        get
+        var cached = Cached(scene);
+        if (cached != null) return cached;
+        var found = scene?.FindComponent<T>();
+        if (scene != null)
         {
-            var scene = Scene.Current;
-            if (scene == null)
-            {
-                Debug.LogError(typeof(T).Name + " : シーンがありません");
-                return null;
-            }
-            if (scene.Singletons.TryGetValue(typeof(T), out var cached) && cached is T live && live.IsAlive) return live;
-            var found = scene.FindComponent<T>();
-            if (found == null)
-            {
-                scene.Singletons.Remove(typeof(T));
-                Debug.LogError(typeof(T).Name + " をアタッチしているGameObjectがシーンにありません");
-                return null;
-            }
-            scene.Singletons[typeof(T)] = found;
-            return found;
+            if (found != null) scene.Singletons[typeof(T)] = found;
+            else scene.Singletons.Remove(typeof(T));
         }
+        if (found == null) Debug.LogError(typeof(T).Name + NotFoundSentence);
+        return found;
     }
+
+    private static T? Cached(Scene? scene) =>
+        scene != null && scene.Singletons.TryGetValue(typeof(T), out var o) && o is T t && t.IsAlive ? t : null;
 
     protected override void Awake() => CheckInstance();
 
-    /// <summary>Keeps the first component of type T; a later one removes itself (its object stays).</summary>
-    protected bool CheckInstance()
+    /// <summary>True when this component is (now) the cached instance; a later duplicate removes itself, silently.</summary>
+    public bool CheckInstance()
     {
-        var scene = Scene;
-        if (!(scene.Singletons.TryGetValue(typeof(T), out var cached) && cached is T live && live.IsAlive))
+        var scene = GameObject.Scene;
+        if (Cached(scene) == null)
         {
-            scene.Singletons[typeof(T)] = this;
+            if (this is T self) scene.Singletons[typeof(T)] = self;
             return true;
         }
-        if (ReferenceEquals(Instance, this)) return true;
+        if (ReferenceEquals(InstanceIn(scene), this)) return true;
         scene.Destroy(this);
         return false;
     }

@@ -1,0 +1,13 @@
+using Nazotoki.Game.Core;
+
+namespace Nazotoki.Game.Ads;
+
+/// <summary>The ad controller. Placeholder with the members start-up uses; the advertising stream replaces it.</summary>
+public class AdvertisingManager : SingletonComponent<AdvertisingManager>
+{
+    /// <summary>Counters to 0 and the in-house ad request; runs before the stage data is there.</summary>
+    public virtual void Initialize() { }
+
+    /// <summary>Prepares the ad views from the status record; runs once the stage data has arrived.</summary>
+    public virtual void SetUpAdvertising() { }
+}
