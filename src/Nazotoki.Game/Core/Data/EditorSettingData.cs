@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Nazotoki.Engine;
 
 namespace Nazotoki.Game.Core;
@@ -11,8 +10,6 @@ namespace Nazotoki.Game.Core;
 public sealed class EditorSettingData
 {
     public const string AssetPath = "EditorSettingData";
-
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true };
 
     public string? TARGET_DIRECTORY_NAME;
     public int TARGET_DIRECTORY_NUMBER;
@@ -42,16 +39,9 @@ public sealed class EditorSettingData
 
     public static EditorSettingData? Parse(string text)
     {
-        try
-        {
-            return JsonSerializer.Deserialize<EditorSettingData>(text.TrimStart('\uFEFF'), Options)
-                   ?? throw new JsonException("the asset is null");
-        }
-        catch (Exception ex) when (ex is JsonException or NotSupportedException)
-        {
-            Debug.LogError($"Build settings \"{AssetPath}\" unreadable: {ex.Message}");
-            return null;
-        }
+        if (JsonFieldMapper.TryFromJson<EditorSettingData>(text, out var settings, out var error)) return settings;
+        Debug.LogError($"Build settings \"{AssetPath}\" unreadable: {error}");
+        return null;
     }
 
     /// <summary>
