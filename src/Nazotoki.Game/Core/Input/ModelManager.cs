@@ -20,7 +20,7 @@ public class ModelManager : SingletonComponent<ModelManager>
 
     private readonly SortedDictionary<FlickDirection, Action> _gestureCallbacks = new();
 
-    public void Initialize()
+    public virtual void Initialize()
     {
         // The desktop window is portrait by construction; only the frame rate is ours to set.
         Scene.Time.TargetFrameRate = 60;
@@ -28,7 +28,7 @@ public class ModelManager : SingletonComponent<ModelManager>
         IsFlick = false;
     }
 
-    public void UpdateTask()
+    public virtual void UpdateTask()
     {
         if (IsFlick) Flick();
     }

@@ -74,7 +74,7 @@ public class UIManager : SingletonComponent<UIManager>
         }
     }
 
-    public void Initialize()
+    public virtual void Initialize()
     {
         IsHeader = false;
         foreach (var go in _dialogs)
@@ -119,7 +119,7 @@ public class UIManager : SingletonComponent<UIManager>
     }
 
     /// <summary>As <see cref="ShowDialog"/>, but the blockers stay clear: the screen behind is seen, not touched.</summary>
-    public void ShowNoAniDialog(string name)
+    public virtual void ShowNoAniDialog(string name)
     {
         if (!TryGetPopup(name, nameof(ShowNoAniDialog), out var popup)) return;
         RaiseBlockers();

@@ -22,7 +22,7 @@ public class LayerManager : SingletonComponent<LayerManager>
 
     public IReadOnlyCollection<string> RegisteredNames => _layersDictionary.Keys;
 
-    public void Initialize()
+    public virtual void Initialize()
     {
         if (_fade != null) _fade.Create();
         else Debug.LogError("LayerManager: _fade が設定されていません");
