@@ -1,0 +1,7 @@
+namespace Nazotoki.Engine;
+
+public enum SoundKind
+{
+    SoundEffect = 0,
+    Music = 1,
+}

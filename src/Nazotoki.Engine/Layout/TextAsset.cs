@@ -1,0 +1,9 @@
+namespace Nazotoki.Engine;
+
+/// <summary>A text resource handed to a component by a layout file (a survey list, a settings document).</summary>
+public sealed class TextAsset(string name, string text)
+{
+    public string Name { get; } = name;
+    public string Text { get; } = text;
+    public override string ToString() => Text;
+}

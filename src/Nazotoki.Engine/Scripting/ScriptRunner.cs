@@ -1,0 +1,224 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Nazotoki.Engine;
+
+/// <summary>
+/// Plays a script of steps against a running scene. The host calls <see cref="Tick"/> once per frame, before
+/// stepping the scene, with the time of the frame that passed; headless hosts tick as fast as they can, a
+/// window in real time. Steps that need no frame run back to back within one tick. The first failing step
+/// ends the script with "script: line N: ...".
+/// </summary>
+public sealed class ScriptRunner
+{
+    public const float DefaultTimeout = 15f;
+
+    private readonly Scene _scene;
+    private readonly IScriptProbe _probe;
+    private readonly List<ScriptStep> _steps;
+    private readonly string? _parseError;
+    private int _index;
+    private bool _stepStarted;
+    private double _now;
+    private double _stepStart;
+    private long _ticks;
+    private int _tapPhase;
+    private Vector2 _tapAt;
+
+    public ScriptRunner(Scene scene, string script, IScriptProbe probe)
+    {
+        _scene = scene;
+        _probe = probe;
+        _steps = ScriptParser.Parse(script);
+        _parseError = _steps.Select(Validate).FirstOrDefault(e => e != null);
+    }
+
+    /// <summary>Writes a captured frame to the named file; false when it could not. Without it, frames are not kept.</summary>
+    public Func<string, Texture, bool>? SaveScreenshot { get; init; }
+
+    public ScriptStatus Status { get; private set; } = ScriptStatus.Running;
+    public string? FailureMessage { get; private set; }
+
+    /// <summary>The script asked to end the game (a <c>quit</c> step).</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Line of the step being played (0 before the first and after the last).</summary>
+    public int CurrentLine => _index < _steps.Count ? _steps[_index].Line : 0;
+
+    public ScriptStatus Tick(float deltaTime = FrameTime.DefaultStep)
+    {
+        if (Status != ScriptStatus.Running) return Status;
+        if (_parseError != null) return Fail(_parseError);
+        if (_ticks++ > 0) _now += deltaTime;
+
+        while (_index < _steps.Count)
+        {
+            var step = _steps[_index];
+            if (!_stepStarted)
+            {
+                _stepStarted = true;
+                _stepStart = _now;
+                _tapPhase = 0;
+            }
+            string? error;
+            bool done;
+            try { (done, error) = Run(step); }
+            catch (Exception ex) { (done, error) = (false, ex.Message); }
+            if (error != null) return Fail($"script: line {step.Line}: {step.Text}: {error}");
+            if (!done) return ScriptStatus.Running;
+            if (QuitRequested) return Status = ScriptStatus.Succeeded;
+            _index++;
+            _stepStarted = false;
+        }
+        return Status = ScriptStatus.Succeeded;
+    }
+
+    private ScriptStatus Fail(string message)
+    {
+        FailureMessage = message;
+        Debug.LogError(message);
+        return Status = ScriptStatus.Failed;
+    }
+
+    private double Elapsed => _now - _stepStart;
+
+    private (bool Done, string? Error) Run(ScriptStep step)
+    {
+        var a = step.Args;
+        switch (step.Command)
+        {
+            case "wait":
+                return (Elapsed + 1e-6 >= Seconds(a[0]), null);
+            case "wait-layer":
+            {
+                if (_probe.CurrentLayerName == a[0]) return (true, null);
+                var timeout = a.Count > 1 ? Seconds(a[1]) : DefaultTimeout;
+                return Elapsed + 1e-6 >= timeout ? (false, $"screen '{a[0]}' not shown after {timeout:0.##} s (shown: {_probe.CurrentLayerName ?? "none"})") : (false, null);
+            }
+            case "wait-dialog":
+            {
+                if (_probe.IsDialogShown(a[0])) return (true, null);
+                var timeout = a.Count > 1 ? Seconds(a[1]) : DefaultTimeout;
+                return Elapsed + 1e-6 >= timeout ? (false, $"popup '{a[0]}' not shown after {timeout:0.##} s") : (false, null);
+            }
+            case "tap":
+                return Tap(() =>
+                {
+                    var path = ScriptParser.Rest(step.Text, 1);
+                    var go = FindFromCanvas(path);
+                    if (go == null) return (null, $"no object '{path}' below the canvas");
+                    if (!go.ActiveInHierarchy) return (null, $"'{path}' is not active");
+                    return (CentreOnScreen(go), null);
+                });
+            case "tap-at":
+                return Tap(() =>
+                {
+                    var s = _scene.Screen;
+                    return (new Vector2(Fraction(a[0]) * s.Width, (1 - Fraction(a[1])) * s.Height), null);
+                });
+            case "expect-layer":
+                return (true, _probe.CurrentLayerName == a[0] ? null : $"screen is '{_probe.CurrentLayerName ?? "none"}'");
+            case "expect-dialog":
+                return (true, _probe.IsDialogShown(a[0]) ? null : $"popup '{a[0]}' is not shown");
+            case "expect-text":
+            {
+                var go = FindFromCanvas(a[0]);
+                if (go == null) return (false, $"no object '{a[0]}' below the canvas");
+                var text = go.GetComponent<Text>();
+                if (text == null) return (false, $"'{a[0]}' has no text");
+                var want = ScriptParser.Rest(step.Text, 2);
+                return (true, text.Value == want ? null : $"text is \"{text.Value}\"");
+            }
+            case "screenshot":
+            {
+                var frame = _scene.Services.Capture.CaptureFrame();
+                if (frame == null) { Debug.Log($"script: line {step.Line}: no drawn frame to capture; '{a[0]}' not written"); return (true, null); }
+                if (SaveScreenshot == null) { Debug.LogWarning($"script: line {step.Line}: this host keeps no screenshots; '{a[0]}' not written"); return (true, null); }
+                return (true, SaveScreenshot(a[0], frame) ? null : $"could not write '{a[0]}'");
+            }
+            case "quit":
+                QuitRequested = true;
+                return (true, null);
+            default:
+                return (false, "unknown step");
+        }
+    }
+
+    /// <summary>Down on the first frame, up on the next, done on the one after, so the next step sees the click.</summary>
+    private (bool, string?) Tap(Func<(Vector2?, string?)> where)
+    {
+        switch (_tapPhase)
+        {
+            case 0:
+                var (pos, error) = where();
+                if (error != null) return (false, error);
+                _tapAt = pos!.Value;
+                _scene.Input.FeedDown(_tapAt);
+                _tapPhase = 1;
+                return (false, null);
+            case 1:
+                _scene.Input.FeedUp(_tapAt);
+                _tapPhase = 2;
+                return (false, null);
+            default:
+                return (true, null);
+        }
+    }
+
+    private GameObject? CanvasObject =>
+        _scene.Roots.FirstOrDefault(r => !r.IsDestroyed && r.Name == "Canvas" && r.GetComponent<Canvas>() != null)
+        ?? _scene.FindComponent<Canvas>()?.GameObject;
+
+    private GameObject? FindFromCanvas(string path)
+    {
+        var canvas = CanvasObject;
+        if (canvas == null) return null;
+        var hit = canvas.Find(path);
+        if (hit == null && path.StartsWith(canvas.Name + "/", StringComparison.Ordinal)) hit = canvas.Find(path[(canvas.Name.Length + 1)..]);
+        return hit;
+    }
+
+    private Vector2 CentreOnScreen(GameObject go)
+    {
+        var rt = go.RectTransform;
+        var centre = Vector2.Transform(rt.Rect.Center, rt.WorldMatrix);
+        var canvas = go.GetComponentInParent<Canvas>() ?? CanvasObject?.GetComponent<Canvas>();
+        return canvas != null && canvas.GameObject != go ? canvas.CanvasToScreen(centre) : new Vector2(_scene.Screen.Width, _scene.Screen.Height) / 2;
+    }
+
+    private static float Seconds(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+    private static float Fraction(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
+
+    private static bool IsNumber(string s, float min, float max) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= min && f <= max;
+
+    /// <summary>Checks a step before anything runs, so a typo on line 40 fails at once.</summary>
+    private static string? Validate(ScriptStep s)
+    {
+        string? Problem()
+        {
+            var a = s.Args;
+            switch (s.Command)
+            {
+                case "wait": return a.Count == 1 && IsNumber(a[0], 0, 1e6f) ? null : "wait needs SECONDS";
+                case "wait-layer" or "wait-dialog":
+                    return a.Count is 1 or 2 && (a.Count == 1 || IsNumber(a[1], 0, 1e6f)) ? null : $"{s.Command} needs NAME [TIMEOUT]";
+                case "tap": return a.Count >= 1 ? null : "tap needs PATH";
+                case "tap-at": return a.Count == 2 && IsNumber(a[0], 0, 1) && IsNumber(a[1], 0, 1) ? null : "tap-at needs X Y from 0 to 1";
+                case "expect-layer" or "expect-dialog": return a.Count == 1 ? null : $"{s.Command} needs NAME";
+                case "expect-text": return a.Count >= 1 ? null : "expect-text needs PATH TEXT";
+                case "screenshot":
+                    return a.Count == 1 && IsSafeFileName(a[0]) ? null : "screenshot needs a relative FILE name (no '..', no drive or root)";
+                case "quit": return a.Count == 0 ? null : "quit takes nothing";
+                default: return "unknown step";
+            }
+        }
+        var p = Problem();
+        return p == null ? null : $"script: line {s.Line}: {s.Text}: {p}";
+    }
+
+    /// <summary>Screenshot names come from the script: they stay inside the host's output folder.</summary>
+    public static bool IsSafeFileName(string name) =>
+        name.Length > 0 && !Path.IsPathRooted(name) && !name.Contains(':') && !name.Contains('\\') &&
+        name.Split('/').All(seg => seg.Length > 0 && seg != "." && seg != "..") && !name.Any(char.IsControl);
+}
