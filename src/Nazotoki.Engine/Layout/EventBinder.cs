@@ -11,14 +11,17 @@ namespace Nazotoki.Engine;
 /// </summary>
 internal static class EventBinder
 {
-    public static Delegate Bind(ValueReader reader, YamlNode node, Type delegateType, string file, GameObject? scope)
+    /// <summary>Adds the written listener to <paramref name="ev"/>: as a call by name where the event keeps those
+    /// (so template copies call their own components), else as a delegate.</summary>
+    public static void Bind(ValueReader reader, YamlNode node, object ev, MethodInfo addListener, string file, GameObject? scope, GameObject? owner)
     {
+        var delegateType = addListener.GetParameters()[0].ParameterType;
         var at = SourceRef.Of(file, node);
         var text = YamlNodes.Scalar(node, file, "a listener");
         var hash = text.IndexOf('#');
         var dot = text.LastIndexOf('.', text.IndexOf('(') is var p and >= 0 ? p : text.Length - 1);
         if (hash < 0 || dot < hash) throw at.Error($"listener '{text}' must read \"path#Type.Method\"");
-        var target = reader.Resolve(text[..hash], scope, at);
+        var target = reader.Resolve(text[..hash], scope, at, owner);
         var typeName = text[(hash + 1)..dot];
         var call = text[(dot + 1)..];
         string? argument = null;
@@ -41,7 +44,7 @@ internal static class EventBinder
             method = methods.FirstOrDefault(m => m.GetParameters().Length == 1)
                 ?? throw at.Error($"{component.GetType().Name}.{call} takes no argument");
             object? value;
-            try { value = reader.Read(new YamlScalarNode(argument), method.GetParameters()[0].ParameterType, file, scope); }
+            try { value = reader.Read(new YamlScalarNode(argument), method.GetParameters()[0].ParameterType, file, scope, owner); }
             catch (LayoutException ex) { throw at.Error(ex.Reason); }
             args = _ => [value];
         }
@@ -57,16 +60,25 @@ internal static class EventBinder
             args = _ => [];
         }
 
+        var persistent = ev.GetType().GetMethod("AddPersistentListener", [typeof(Component), typeof(string), typeof(object)]);
+        if (persistent != null && method.GetParameters().Length == (argument != null ? 1 : 0))
+        {
+            persistent.Invoke(ev, [component, call, argument != null ? args([])[0] : null]);
+            return;
+        }
+
         Action<object?[]> invoke = e =>
         {
             try { method.Invoke(component, args(e)); }
             catch (TargetInvocationException ex) when (ex.InnerException != null) { ExceptionDispatchInfo.Throw(ex.InnerException); }
         };
-        if (delegateType == typeof(Action)) return new Action(() => invoke([]));
-        if (eventArgs.Length == 1 && delegateType.GetGenericTypeDefinition() == typeof(Action<>))
-            return (Delegate)typeof(EventBinder).GetMethod(nameof(Wrap), BindingFlags.NonPublic | BindingFlags.Static)!
+        Delegate listener;
+        if (delegateType == typeof(Action)) listener = new Action(() => invoke([]));
+        else if (eventArgs.Length == 1 && delegateType.GetGenericTypeDefinition() == typeof(Action<>))
+            listener = (Delegate)typeof(EventBinder).GetMethod(nameof(Wrap), BindingFlags.NonPublic | BindingFlags.Static)!
                 .MakeGenericMethod(eventArgs[0]).Invoke(null, [invoke])!;
-        throw at.Error($"listeners of type {delegateType.Name} cannot be written in a file");
+        else throw at.Error($"listeners of type {delegateType.Name} cannot be written in a file");
+        addListener.Invoke(ev, [listener]);
     }
 
     private static Action<T> Wrap<T>(Action<object?[]> invoke) => x => invoke([x]);

@@ -57,7 +57,7 @@ internal sealed class LoadSession
         foreach (var spec in root.SelfAndDescendants())
         foreach (var c in spec.Components)
         foreach (var f in c.Fields)
-            Reader.SetMember(c.Built!, f.Name, f.Value, f.File, f.Scope?.Built, SourceRef.Of(f.File, f.Value));
+            Reader.SetMember(c.Built!, f.Name, f.Value, f.File, f.Scope?.Built, SourceRef.Of(f.File, f.Value), spec.Built);
     }
 
     /// <summary>A layout built as a template, registered under its layout name and its object's name.</summary>
@@ -90,7 +90,7 @@ internal sealed class LoadSession
         {
             var component = spec.Built?.GetComponent(typeName);
             if (component == null) continue;
-            Reader.SetMember(component, field, value, file, null, at);
+            Reader.SetMember(component, field, value, file, null, at, component.GameObject);
             hits++;
         }
         if (hits == 0) throw at.Error($"no component '{typeName}' in the build to set '{field}' on");

@@ -8,13 +8,14 @@ namespace Nazotoki.Engine;
 
 /// <summary>
 /// Converts a YAML value to the type of the field it is written to. Objects and components are paths
-/// (relative to the writing file's root, or from the scene roots with a leading "/"); pictures, sounds and
+/// (relative to the writing file's root, to the component's own object with "./", or from the scene roots
+/// with a leading "/"); pictures, sounds and
 /// text assets are resource paths; <c>!template NAME</c> is a registered template, <c>!children PATH</c> the
 /// children of an object, <c>!text PATH</c> a text resource's content.
 /// </summary>
 internal sealed class ValueReader(LoadSession session)
 {
-    public object? Read(YamlNode node, Type type, string file, GameObject? scope)
+    public object? Read(YamlNode node, Type type, string file, GameObject? scope, GameObject? owner = null)
     {
         var at = SourceRef.Of(file, node);
         var tag = YamlNodes.Tag(node);
@@ -38,7 +39,7 @@ internal sealed class ValueReader(LoadSession session)
                 if (type == typeof(TextAsset)) return new TextAsset(textPath, content);
                 throw at.Error($"!text gives a text, not a {Describe(type)}");
             case "!children":
-                var holder = Resolve(YamlNodes.Scalar(node, file, "!children"), scope, at);
+                var holder = Resolve(YamlNodes.Scalar(node, file, "!children"), scope, at, owner);
                 return MakeList(type, holder.Children.Where(c => !c.IsDestroyed).Select(c => (object?)FromObject(c, ElementType(type, at), at)).ToList(), at);
             case "":
                 break;
@@ -62,27 +63,27 @@ internal sealed class ValueReader(LoadSession session)
             return text == null ? null : new TextAsset(((YamlScalarNode)node).Value!, text);
         }
         if (type == typeof(GameObject) || type == typeof(RectTransform) || typeof(Component).IsAssignableFrom(type))
-            return FromObject(Resolve(YamlNodes.Scalar(node, file, "a reference"), scope, at), type, at);
+            return FromObject(Resolve(YamlNodes.Scalar(node, file, "a reference"), scope, at, owner), type, at);
         if (type.IsArray || IsList(type))
         {
             var element = ElementType(type, at);
             var seq = YamlNodes.Sequence(node, file, $"a list of {Describe(element)}");
-            return MakeList(type, seq.Children.Select(c => Read(c, element, file, scope)).ToList(), at);
+            return MakeList(type, seq.Children.Select(c => Read(c, element, file, scope, owner)).ToList(), at);
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && type.GetGenericArguments()[0] == typeof(string))
         {
             var dict = (IDictionary)Activator.CreateInstance(type)!;
             foreach (var e in YamlNodes.Mapping(node, file, "a table").Children)
-                dict[YamlNodes.Key(e, file)] = Read(e.Value, type.GetGenericArguments()[1], file, scope);
+                dict[YamlNodes.Key(e, file)] = Read(e.Value, type.GetGenericArguments()[1], file, scope, owner);
             return dict;
         }
         if (type == typeof(object) || type.IsAbstract || type.IsInterface || typeof(Delegate).IsAssignableFrom(type))
             throw at.Error($"a {Describe(type)} cannot be written in a file");
-        return ReadPlainObject(node, type, file, scope);
+        return ReadPlainObject(node, type, file, scope, owner);
     }
 
     /// <summary>A plain class or struct (a table row): a mapping of its fields.</summary>
-    private object ReadPlainObject(YamlNode node, Type type, string file, GameObject? scope)
+    private object ReadPlainObject(YamlNode node, Type type, string file, GameObject? scope, GameObject? owner = null)
     {
         var map = YamlNodes.Mapping(node, file, $"a {Describe(type)}");
         object instance;
@@ -91,12 +92,12 @@ internal sealed class ValueReader(LoadSession session)
         {
             throw SourceRef.Of(file, node).Error($"a {Describe(type)} cannot be made from a file (it needs a constructor without arguments)");
         }
-        foreach (var e in map.Children) SetMember(instance, YamlNodes.Key(e, file), e.Value, file, scope, SourceRef.Of(file, e.Key));
+        foreach (var e in map.Children) SetMember(instance, YamlNodes.Key(e, file), e.Value, file, scope, SourceRef.Of(file, e.Key), owner);
         return instance;
     }
 
     /// <summary>Sets one field or property by name; event members (a button's click) get listeners instead.</summary>
-    public void SetMember(object target, string name, YamlNode value, string file, GameObject? scope, SourceRef keyAt)
+    public void SetMember(object target, string name, YamlNode value, string file, GameObject? scope, SourceRef keyAt, GameObject? owner = null)
     {
         var type = target.GetType();
         var member = MemberAccess.Find(type, name) ?? throw keyAt.Error($"{type.Name} has no field or property '{name}'");
@@ -109,17 +110,17 @@ internal sealed class ValueReader(LoadSession session)
                 var ev = MemberAccess.Get(member, target);
                 if (ev == null)
                 {
-                    if (!MemberAccess.CanWrite(member)) throw keyAt.Error($"{type.Name}.{name} is not set up to take listeners");
+                    if (!MemberAccess.CanWrite(member)) throw keyAt.Error($"{type.Name}.{member.Name} is not set up to take listeners");
                     ev = Activator.CreateInstance(memberType)!;
                     MemberAccess.Set(member, target, ev);
                 }
                 var calls = value is YamlSequenceNode seq ? seq.Children : (IEnumerable<YamlNode>)[value];
                 foreach (var call in calls)
-                    addListener.Invoke(ev, [EventBinder.Bind(this, call, addListener.GetParameters()[0].ParameterType, file, scope)]);
+                    EventBinder.Bind(this, call, ev, addListener, file, scope, owner);
                 return;
             }
-            if (!MemberAccess.CanWrite(member)) throw keyAt.Error($"{type.Name}.{name} is read-only");
-            MemberAccess.Set(member, target, Read(value, memberType, file, scope));
+            if (!MemberAccess.CanWrite(member)) throw keyAt.Error($"{type.Name}.{member.Name} is read-only");
+            MemberAccess.Set(member, target, Read(value, memberType, file, scope, owner));
         }
         catch (LayoutException) { throw; }
         catch (Exception ex)
@@ -128,10 +129,11 @@ internal sealed class ValueReader(LoadSession session)
         }
     }
 
-    public GameObject Resolve(string path, GameObject? scope, SourceRef at)
+    public GameObject Resolve(string path, GameObject? scope, SourceRef at, GameObject? owner = null)
     {
         GameObject? hit;
-        if (path.StartsWith('/') || scope == null) hit = session.Scene.FindPath(path.TrimStart('/'));
+        if (path.StartsWith("./", StringComparison.Ordinal) && owner != null) hit = owner.Find(path[2..]);
+        else if (path.StartsWith('/') || scope == null) hit = session.Scene.FindPath(path.TrimStart('/'));
         else if (path is "" or ".") hit = scope;
         else hit = scope.Find(path);
         if (hit == null || hit.IsDestroyed)
