@@ -62,7 +62,7 @@ internal static class CaseArt
     /// <summary>A close-up of the stage picture around the clue, ringed in red.</summary>
     private static void Answer(Painter p, SKBitmap stage, CaseSection section)
     {
-        var crop = CropAround(section, AnswerWidth / (float)AnswerHeight, 2.4f);
+        var crop = CropAround(section, AnswerWidth / (float)AnswerHeight, 1.9f);
         var scale = AnswerWidth / crop.Width;
         p.Clear(Hex("#FFFFFF"));
         using (var image = SKImage.FromBitmap(stage))
