@@ -15,29 +15,3 @@ public sealed class Routine
     /// <summary>Frame of the last resume in the update phase: a routine moves at most once per phase.</summary>
     internal long LastFrame;
 }
-
-/// <summary>Waits the given seconds of scaled frame time.</summary>
-public sealed class WaitForSeconds
-{
-    public WaitForSeconds(float seconds) => Seconds = seconds;
-    public float Seconds { get; }
-}
-
-/// <summary>Resumes after every component has updated this frame and the frame has been drawn.</summary>
-public sealed class WaitForEndOfFrame
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-}
-
-/// <summary>Resumes on the first frame the condition holds.</summary>
-public sealed class WaitUntil
-{
-    public WaitUntil(Func<bool> condition) => Condition = condition;
-    public Func<bool> Condition { get; }
-}
-
-public sealed class WaitWhile
-{
-    public WaitWhile(Func<bool> condition) => Condition = condition;
-    public Func<bool> Condition { get; }
-}

@@ -135,4 +135,8 @@ public static class TweenShortcuts
     /// <summary>Types <paramref name="to"/> into the text over <paramref name="duration"/> (evenly unless eased).</summary>
     public static Tween TweenText(this Text text, string to, float duration) =>
         Bind(text.Scene.Tweens.Register(new TextTween(text.Scene.Tweens, text, to ?? "", duration)), text);
+
+    /// <summary>Slides the value (clamped by the slider, change events raised as for any set).</summary>
+    public static Tween TweenValue(this Slider slider, float to, float duration) =>
+        Float(slider, () => slider.Value, v => slider.Value = v, to, duration);
 }

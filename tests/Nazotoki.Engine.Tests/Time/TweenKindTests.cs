@@ -150,6 +150,20 @@ public class TweenKindTests
     }
 
     [Fact]
+    public void Slider_value_tween_stays_within_the_slider_range_and_notifies()
+    {
+        var t = new TimeTestScene();
+        var slider = t.Add("timer").AddComponent<Slider>();
+        slider.MaxValue = 10;
+        var changes = 0;
+        slider.OnValueChanged.AddListener(_ => changes++);
+        slider.TweenValue(20, 0.5f);
+        t.Scene.Advance(0.5f);
+        Assert.Equal(10, slider.Value);
+        Assert.True(changes > 1);
+    }
+
+    [Fact]
     public void Generic_value_tween_reports_each_step()
     {
         var t = new TimeTestScene();
