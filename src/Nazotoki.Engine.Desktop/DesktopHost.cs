@@ -1,0 +1,186 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaColor = Microsoft.Xna.Framework.Color;
+
+namespace Nazotoki.Engine.Desktop;
+
+/// <summary>
+/// The game window: steps the scene at a fixed 60 Hz, draws its UI into a portrait viewport letterboxed
+/// in the window, feeds the mouse in as the pointer, pauses the scene while the window is in the
+/// background and ends it when the window closes.
+/// </summary>
+public sealed class DesktopHost : Microsoft.Xna.Framework.Game
+{
+    private readonly Scene _scene;
+    private readonly DesktopHostOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private UiRenderer? _renderer;
+    private FontSystem? _fonts;
+    private RenderTarget2D? _frame;
+    private SpriteBatch? _present;
+    private Letterbox _box;
+    private MouseState _lastMouse;
+    private bool _pendingEndOfFrame;
+    private bool _pausedByFocus;
+    private bool _firstFrameDrawn;
+
+    public DesktopHost(Scene scene, DesktopHostOptions? options = null)
+    {
+        _scene = scene;
+        _options = options ?? new DesktopHostOptions();
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = _options.WindowWidth,
+            PreferredBackBufferHeight = _options.WindowHeight,
+            SynchronizeWithVerticalRetrace = false,
+            GraphicsProfile = GraphicsProfile.HiDef,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        IsMouseVisible = true;
+        Activated += (_, _) => OnFocus(true);
+        Deactivated += (_, _) => OnFocus(false);
+        Exiting += (_, _) => _scene.Quit();
+    }
+
+    /// <summary>Raised once, right after the first frame reached the window.</summary>
+    public event Action? FirstFrameDrawn;
+
+    protected override void Initialize()
+    {
+        Window.Title = _options.Title;
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FitToWindow();
+        base.Initialize();
+    }
+
+    protected override void LoadContent()
+    {
+        _fonts = LoadFont(_options.FontPath);
+        _renderer = new UiRenderer(new UiPainter(GraphicsDevice, _fonts));
+        _present = new SpriteBatch(GraphicsDevice);
+        _options.Capture?.Attach(ReadBack);
+        FitToWindow();
+    }
+
+    private static FontSystem? LoadFont(string? explicitPath)
+    {
+        var locator = new FontLocator();
+        var path = locator.Locate(explicitPath, reason => Debug.LogWarning(reason));
+        if (path == null)
+        {
+            Debug.LogError("No Japanese TrueType font found (install fonts-motoya-l-maruberi or pass --font PATH to a .ttf); texts are not drawn.");
+            return null;
+        }
+        try
+        {
+            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+            fonts.AddFont(File.ReadAllBytes(path));
+            Debug.Log($"Font: {path}");
+            return fonts;
+        }
+        catch (Exception ex)
+        {
+            Debug.LogError($"Font {path} could not be read ({ex.Message}); texts are not drawn.");
+            return null;
+        }
+    }
+
+    private void FitToWindow()
+    {
+        var bounds = Window.ClientBounds;
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
+        {
+            _graphics.PreferredBackBufferWidth = bounds.Width;
+            _graphics.PreferredBackBufferHeight = bounds.Height;
+            _graphics.ApplyChanges();
+        }
+        _box = Letterbox.Fit(bounds.Width, bounds.Height);
+        _scene.Screen.Width = _box.Width;
+        _scene.Screen.Height = _box.Height;
+        foreach (var canvas in _scene.FindComponents<Canvas>(includeInactive: true)) canvas.FitToScreen();
+        if (_frame == null || _frame.Width != _box.Width || _frame.Height != _box.Height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(GraphicsDevice, _box.Width, _box.Height, false, SurfaceFormat.Color, DepthFormat.None, 0,
+                RenderTargetUsage.PreserveContents);
+        }
+    }
+
+    private void OnFocus(bool focused)
+    {
+        if (_scene.HasQuit) return;
+        if (!focused && !_pausedByFocus) { _pausedByFocus = true; _scene.SetPaused(true); }
+        else if (focused && _pausedByFocus) { _pausedByFocus = false; _scene.SetPaused(false); }
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_scene.HasQuit) { Exit(); return; }
+        // A catch-up step without a draw in between still closes its frame first.
+        if (_pendingEndOfFrame) { _scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
+        FeedMouse();
+        _scene.Step(FrameTime.DefaultStep, runEndOfFrame: false);
+        _pendingEndOfFrame = true;
+        if (_scene.HasQuit) Exit();
+        base.Update(gameTime);
+    }
+
+    private void FeedMouse()
+    {
+        var m = Mouse.GetState(Window);
+        var pos = _box.WindowToScreen(m.X, m.Y);
+        var wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
+        var isDown = m.LeftButton == ButtonState.Pressed;
+        if (m.X != _lastMouse.X || m.Y != _lastMouse.Y) _scene.Input.FeedMove(pos);
+        if (isDown && !wasDown) _scene.Input.FeedDown(pos);
+        else if (!isDown && wasDown) _scene.Input.FeedUp(pos);
+        _lastMouse = m;
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_renderer == null || _frame == null || _present == null) return;
+        GraphicsDevice.SetRenderTarget(_frame);
+        GraphicsDevice.Clear(XnaColor.Black);
+        if (!_scene.HasQuit) _renderer.Draw(_scene, _box.Width, _box.Height);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(XnaColor.Black);
+        _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+        _present.Draw(_frame, new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), XnaColor.White);
+        _present.End();
+        base.Draw(gameTime);
+        if (_pendingEndOfFrame) { _scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
+        if (!_firstFrameDrawn) { _firstFrameDrawn = true; FirstFrameDrawn?.Invoke(); }
+    }
+
+    /// <summary>The last drawn frame as an RGBA texture (row 0 at the top).</summary>
+    private Texture? ReadBack()
+    {
+        if (_frame == null) return null;
+        var px = new XnaColor[_frame.Width * _frame.Height];
+        _frame.GetData(px);
+        var rgba = new byte[px.Length * 4];
+        for (var i = 0; i < px.Length; i++)
+        {
+            rgba[i * 4] = px[i].R;
+            rgba[i * 4 + 1] = px[i].G;
+            rgba[i * 4 + 2] = px[i].B;
+            rgba[i * 4 + 3] = 255;
+        }
+        return new Texture("screenshot", _frame.Width, _frame.Height, rgba);
+    }
+
+    protected override void UnloadContent()
+    {
+        _options.Capture?.Detach();
+        _renderer?.Dispose();
+        _fonts?.Dispose();
+        _frame?.Dispose();
+        _present?.Dispose();
+        base.UnloadContent();
+    }
+}
