@@ -1,0 +1,102 @@
+using Nazotoki.Engine;
+using Nazotoki.Engine.Desktop;
+
+namespace Nazotoki;
+
+/// <summary>
+/// Puts the game together from the command line: the real services over the data folder, the scene of
+/// the chosen build, then the window or the headless loop. Whatever way the run ends, the scene is
+/// quit so its saves happen.
+/// </summary>
+public static class GameBootstrap
+{
+    /// <summary>Setting that overrides the build's download address.</summary>
+    public const string RemoteUrlSetting = "remote.url";
+
+    public const string KeyValueFileName = "prefs.json";
+    public const string LogFileName = "debug.log";
+
+    public static int Run(GameOptions options)
+    {
+        var dataDir = Path.GetFullPath(options.DataDir ?? GameOptions.DefaultDataDir());
+        try { Directory.CreateDirectory(dataDir); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder {dataDir} cannot be made: {ex.Message}");
+            return 2;
+        }
+
+        var early = new List<string>();
+        var settings = new Dictionary<string, string>();
+        if (options.RemoteUrl != null) settings[RemoteUrlSetting] = options.RemoteUrl;
+
+        var folder = new LocalDataFolder(dataDir);
+        var capture = new FrameCapture();
+        var keyValues = new JsonFileKeyValueStore(Path.Combine(dataDir, KeyValueFileName));
+        using var http = new HttpClientService();
+        var dialog = new RecordingNativeDialog { AutoAnswer = false };
+        var services = new EngineServices
+        {
+            Resources = new FileResources(AssetsRoot()),
+            KeyValues = keyValues,
+            DataFolder = folder,
+            Http = http,
+            Reachability = SystemReachability.FromSettings(settings),
+            UrlOpener = new SafeUrlOpener(dryRun: options.Headless || IsCi()),
+            Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.OpenOrSilent(early.Add),
+            NativeDialog = dialog,
+            ShareSheet = new RecordingShareSheet(),
+            Haptics = new RecordingHaptics(),
+            Notifications = new RecordingNotifications(new SystemClock()),
+            Capture = options.Headless ? new NullScreenCapture() : capture,
+            Settings = settings,
+        };
+
+        var scene = new Scene(services);
+        using var logFile = FileLogSink.InDataFolder(folder, LogFileName)?.Attach(scene.Log);
+        scene.Log.AddSink(e => { if (e.Level >= LogLevel.Warning) Console.Error.WriteLine(e.ToString()); });
+        foreach (var w in early) Debug.LogWarning(w);
+        if (keyValues.MovedAsidePath != null) Debug.LogWarning($"The settings file was damaged and moved aside to {keyValues.MovedAsidePath}.");
+        Debug.Log($"Nazotoki: build \"{options.Build}\", data folder {dataDir}{(options.Headless ? ", headless" : "")}");
+
+        var exitCode = 0;
+        try
+        {
+            var script = options.ScriptFile != null ? ScriptHost.Load(scene, options.ScriptFile) : null;
+            if (options.ScriptFile != null && script == null) return 1;
+            SceneFactory.Build(scene, options.Build);
+            if (options.Headless) exitCode = HeadlessLoop.Run(scene, script);
+            else
+            {
+                using var host = new DesktopHost(scene, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture });
+                host.Run();
+                exitCode = script?.ExitCode ?? 0;
+            }
+        }
+        catch (Exception ex)
+        {
+            Debug.LogException(ex, "The game stopped on an error");
+            exitCode = 1;
+        }
+        finally
+        {
+            scene.Quit();
+        }
+        return exitCode;
+    }
+
+    /// <summary>The bundled assets: beside the program, else the repository's assets folder above it.</summary>
+    internal static string AssetsRoot()
+    {
+        var here = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(here)) return here;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Nazotoki.slnx"))) return candidate;
+        }
+        return here;
+    }
+
+    private static bool IsCi() => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+}
