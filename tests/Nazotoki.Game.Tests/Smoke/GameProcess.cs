@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Nazotoki.Game.Tests.Smoke;
 
-/// <summary>Runs the built game executable in a child process, under a virtual display when asked.</summary>
+/// <summary>Runs the built game executable in a child process, on a virtual display when asked.</summary>
 public static class GameProcess
 {
     public static bool InCi => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
@@ -34,23 +34,20 @@ public static class GameProcess
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
-    /// <summary>Runs the game with <paramref name="args"/>; under xvfb-run with a null sound driver when <paramref name="window"/>.</summary>
+    /// <summary>Runs the game with <paramref name="args"/>; on its own virtual display with a null sound driver
+    /// when <paramref name="window"/>.</summary>
     public static Result Run(IEnumerable<string> args, bool window, TimeSpan timeout)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        ProcessStartInfo psi;
-        if (window)
-        {
-            psi = new ProcessStartInfo("xvfb-run");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1024x1400x24", dotnet }) psi.ArgumentList.Add(a);
-        }
-        else psi = new ProcessStartInfo(dotnet);
+        var psi = new ProcessStartInfo(dotnet);
         psi.ArgumentList.Add(GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.UseShellExecute = false;
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        using var display = window ? VirtualDisplay.Start() : null;
+        if (display != null) psi.Environment["DISPLAY"] = display.Name;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();

@@ -60,7 +60,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var script = Script("wait 0.1\n\ntap NoSuchButton\nquit\n");
         var run = GameProcess.Run(["--build", "demo", "--data-dir", Path.Combine(_dir, "data"), "--script", script], window: true, TimeSpan.FromSeconds(120));
-        Assert.Equal(1, run.ExitCode);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Stderr}");
         Assert.Contains("script: line 3:", run.Stderr);
     }
 
