@@ -105,7 +105,8 @@ public abstract class Tween
             var d = Math.Max(Duration, 0f);
             var local = Math.Max(0, Position - DelayValue);
             var cycle = d > 0 ? Math.Floor(local / d) : 0;
-            Goto(DelayValue + (cycle + 1) * d - Epsilon / 2, silent: false);
+            // Just short of the boundary, which would already count as the next cycle's start.
+            Goto(DelayValue + cycle * d + Math.Max(0, d - 2 * Epsilon), silent: false);
             if (Killed) return;
             Completed = true;
             Invoke(CompleteAction);

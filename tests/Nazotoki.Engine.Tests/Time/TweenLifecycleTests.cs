@@ -86,6 +86,23 @@ public class TweenLifecycleTests
         Assert.Equal(["x=100", "last", "complete", "kill"], log);
     }
 
+    [Theory]
+    [InlineData(LoopType.Yoyo, 0.5f, 10f)]   // first cycle goes out
+    [InlineData(LoopType.Yoyo, 1.5f, 0f)]    // second comes back
+    [InlineData(LoopType.Restart, 1.5f, 10f)]
+    public void Completing_an_endless_loop_finishes_the_cycle_under_way(LoopType type, float at, float expected)
+    {
+        var t = new TimeTestScene();
+        var v = 0f;
+        var completed = false;
+        var tween = t.Tweens.To(() => v, x => v = x, 10, 1).SetLoops(-1, type).OnComplete(() => completed = true);
+        t.Scene.Advance(at);
+        tween.Complete();
+        Assert.Equal(expected, v, 2);
+        Assert.True(completed);
+        Assert.False(tween.IsActive());
+    }
+
     [Fact]
     public void Pause_holds_a_tween_and_play_resumes_it()
     {
