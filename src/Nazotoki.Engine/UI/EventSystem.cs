@@ -64,8 +64,9 @@ public sealed class EventSystem
 
         private static bool HasTarget(GameObject go)
         {
-            foreach (var c in go.Components)
-                if (c is Graphic g && !g.IsDestroyed && g.Enabled && g.RaycastTarget) return true;
+            var comps = go.Components;
+            for (var ci = 0; ci < comps.Count; ci++)
+                if (comps[ci] is Graphic g && !g.IsDestroyed && g.Enabled && g.RaycastTarget) return true;
             return false;
         }
     }
@@ -194,8 +195,9 @@ public sealed class EventSystem
     private static bool HasHandler<T>(GameObject go) where T : class
     {
         if (go.IsDestroyed) return false;
-        foreach (var c in go.Components)
-            if (c is T && c.IsActiveAndEnabled) return true;
+        var comps = go.Components;
+        for (var ci = 0; ci < comps.Count; ci++)
+            if (comps[ci] is T && comps[ci].IsActiveAndEnabled) return true;
         return false;
     }
 

@@ -47,10 +47,12 @@ public sealed class UiDrawList
         public void Visit(GameObject go, in UiNodeState state)
         {
             Mask? mask = null;
-            foreach (var c in go.Components)
-                if (c is Mask m && !m.IsDestroyed && m.Enabled) mask = m;
-            foreach (var c in go.Components)
+            var comps = go.Components;
+            for (var ci = 0; ci < comps.Count; ci++)
+                if (comps[ci] is Mask m && !m.IsDestroyed && m.Enabled) mask = m;
+            for (var ci = 0; ci < comps.Count; ci++)
             {
+                var c = comps[ci];
                 if (c.IsDestroyed || !c.Enabled) continue;
                 switch (c)
                 {

@@ -27,8 +27,10 @@ internal sealed class UiTreeWalker
     private void CollectCanvases(Scene scene)
     {
         _canvases.Clear();
-        foreach (var root in scene.Roots)
+        var roots = scene.Roots;
+        for (var r = 0; r < roots.Count; r++)
         {
+            var root = roots[r];
             if (root.IsDestroyed) continue;
             var c = root.GetComponent<Canvas>();
             if (c == null) continue;
@@ -51,8 +53,10 @@ internal sealed class UiTreeWalker
         var blocks = parent.BlocksRaycasts;
         var interactable = parent.Interactable;
         Mask? mask = null;
-        foreach (var c in go.Components)
+        var comps = go.Components;
+        for (var ci = 0; ci < comps.Count; ci++)
         {
+            var c = comps[ci];
             if (c.IsDestroyed || !c.Enabled) continue;
             if (c is CanvasGroup g)
             {
