@@ -15,7 +15,7 @@ public class PopupTests
     {
         var f = Build();
         f.Advance(0.6f);
-        var popup = f.Object("Dialogs/SampleDialog");
+        var popup = f.Object("Popups/SampleDialog");
         Assert.False(popup.ActiveSelf);
         Assert.Equal(DialogBase.HiddenY, Y(popup), 1);
         Assert.False(f.OverFade.Enabled);
@@ -29,7 +29,7 @@ public class PopupTests
     {
         var f = Build();
         f.Advance(0.6f);
-        var popup = f.Object("Dialogs/SampleDialog");
+        var popup = f.Object("Popups/SampleDialog");
         f.UI.DialogDispTime = 0.5f;
         f.UI.ShowDialog("SampleDialog");
 
@@ -62,7 +62,7 @@ public class PopupTests
         var popup = (SampleDialog)f.UI.GetDialog("SampleDialog")!;
         var closed = 0;
         popup.HideDialogCallback = () => closed++;
-        f.Tap("Dialogs/SampleDialog/btn_close");
+        f.Tap("Popups/SampleDialog/btn_close");
         Assert.Equal((1, 1), (popup.Closes, closed));
         f.Advance(0.6f);
 
@@ -107,8 +107,8 @@ public class PopupTests
         Assert.True(f.OverFade.Enabled);
         Assert.True(f.Dimmer.GameObject.ActiveSelf);
         Assert.Equal(0.95f, f.Dimmer.Alpha, 2);
-        Assert.Equal(DialogBase.HiddenY, Y(f.Object("Dialogs/SampleDialog")), 1);
-        Assert.Equal(0f, Y(f.Object("Dialogs/OtherDialog")), 1);
+        Assert.Equal(DialogBase.HiddenY, Y(f.Object("Popups/SampleDialog")), 1);
+        Assert.Equal(0f, Y(f.Object("Popups/OtherDialog")), 1);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public class PopupTests
         f.UI.HideDialog("NoSuchDialog", true);
         f.Advance(0.6f);
         Assert.True(f.OverFade.Enabled);
-        Assert.Equal(0f, Y(f.Object("Dialogs/SampleDialog")), 1);
+        Assert.Equal(0f, Y(f.Object("Popups/SampleDialog")), 1);
         Assert.False(f.Logged("NoSuchDialog"));
     }
 }

@@ -86,7 +86,7 @@ internal sealed class ScreenFixture
             dimmer.Color = new Color(0, 0, 0, 0);
             dimmer.GameObject.SetActive(false);
 
-            dialogsRoot = Stretch(root.AddChild("Dialogs"));
+            dialogsRoot = Stretch(root.AddChild("Popups"));
             foreach (var t in popups ?? [])
             {
                 var go = dialogsRoot.AddChild(t.Name);
