@@ -5,6 +5,9 @@ namespace Nazotoki.Game.Ads;
 /// <summary>The ad controller. Placeholder with the members start-up uses; the advertising stream replaces it.</summary>
 public class AdvertisingManager : SingletonComponent<AdvertisingManager>
 {
+    /// <summary>Taps and screens counted towards the next interstitial.</summary>
+    public long InterstitialCount { get; set; }
+
     /// <summary>Counters to 0 and the in-house ad request; runs before the stage data is there.</summary>
     public virtual void Initialize() { }
 

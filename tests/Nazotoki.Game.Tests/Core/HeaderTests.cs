@@ -80,6 +80,37 @@ public class HeaderTests
     }
 
     [Fact]
+    public void ListTapsCountTowardsTheInterstitialWithoutResettingTheCount()
+    {
+        var f = ScreenFixture.Build([typeof(TopLayer), typeof(ListLayer)], [typeof(ConfigDialog)],
+            services: s =>
+            {
+                s.Resources.AddText(EditorSettingData.AssetPath, Documents.SettingsAsset);
+                s.Http.Reply(Documents.Url, 200, Documents.Text(Documents.Whole(1)));
+            },
+            dress: root =>
+            {
+                var managers = root.Scene.FindObject("Managers")!;
+                managers.AddComponent<RemoteDataManager>();
+                managers.AddComponent<Nazotoki.Game.Ads.AdvertisingManager>();
+                managers.AddComponent<RecordingMaxAdManager>();
+            });
+        f.UI.IsHeader = true;
+        f.Advance(0.5f);
+        Assert.Equal(4, f.Scene.FindComponent<RemoteDataManager>()!.GetStatus()!.InterstitialCount);
+        var ads = f.Scene.FindComponent<RecordingMaxAdManager>()!;
+
+        for (var i = 1; i <= 3; i++) f.Tap("Header/btn_list");
+        Assert.Equal(0, ads.Interstitials);
+        f.Tap("Header/btn_list");
+        Assert.Equal(1, ads.Interstitials);
+        f.Tap("Header/btn_list");
+        Assert.Equal(2, ads.Interstitials);
+        Assert.Equal(5, f.Scene.FindComponent<Nazotoki.Game.Ads.AdvertisingManager>()!.InterstitialCount);
+        Assert.Equal("ListLayer", f.Layers.LayerNanme);
+    }
+
+    [Fact]
     public void HeaderFindsItsButtons()
     {
         var f = Build();

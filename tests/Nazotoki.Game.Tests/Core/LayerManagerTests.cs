@@ -189,6 +189,27 @@ public class LayerManagerTests
     }
 
     [Fact]
+    public void ScreenWithAGaugeTurnsItToTheClassPointsOnEachEntry()
+    {
+        GameManager? game = null;
+        var f = ScreenFixture.Build([typeof(TopLayer), typeof(NextLayer)], dress: root =>
+        {
+            root.Find("Layers/NextLayer")!.AddComponent<RecordingGauge>();
+            // Found by the accessor, but kept from running its own start-up.
+            game = root.Scene.FindObject("Managers")!.AddComponent<GameManager>();
+            game.Enabled = false;
+        });
+        var gauge = f.Object("Layers/NextLayer").GetComponent<RecordingGauge>()!;
+        Assert.Same(gauge, f.Screen<NextLayer>().Point);
+        Assert.Null(f.Screen<TopLayer>().Point);
+
+        game!.ClassPoint = 73;
+        f.Layers.SetLayer("NextLayer");
+        Assert.Equal(73, gauge.Points);
+        Assert.True(f.Logged("setactice"));
+    }
+
+    [Fact]
     public void ListObjectWithoutItsScreenComponentIsLoggedAndSkipped()
     {
         var f = ScreenFixture.Build([typeof(TopLayer), typeof(NextLayer)], dress: root =>

@@ -41,9 +41,11 @@ internal sealed class ScreenFixture
     /// <summary>Builds the scene. <paramref name="screens"/> and <paramref name="popups"/> are component types
     /// whose simple names become the object names; <paramref name="dress"/> may add children before start-up.</summary>
     public static ScreenFixture Build(Type[] screens, Type[]? popups = null, Action<GameObject>? dress = null,
-        float headerDispTime = 0.25f, float dialogDispTime = 0.5f)
+        float headerDispTime = 0.25f, float dialogDispTime = 0.5f, Action<TestServices>? services = null)
     {
-        var scene = new Scene(TestServices.Create());
+        var testServices = TestServices.Create();
+        services?.Invoke(testServices);
+        var scene = new Scene(testServices);
         Canvas canvas;
         GameObject layersRoot, dialogsRoot, header;
         Image overFade, dimmer, cover;

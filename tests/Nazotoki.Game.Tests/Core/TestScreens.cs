@@ -92,3 +92,18 @@ internal sealed class SampleDialog : RecordingDialog { }
 internal sealed class OtherDialog : RecordingDialog { }
 
 internal sealed class ConfigDialog : RecordingDialog { }
+
+/// <summary>A class gauge that remembers the points it was last turned to.</summary>
+internal sealed class RecordingGauge : PointMater
+{
+    public int? Points;
+
+    public override void SetParamater(int point) => Points = point;
+}
+
+internal sealed class RecordingMaxAdManager : Nazotoki.Game.Ads.MaxAdManager
+{
+    public int Interstitials;
+
+    public override void ShowInterstitial() => Interstitials++;
+}

@@ -1,4 +1,5 @@
 using Nazotoki.Engine;
+using Nazotoki.Game.Ads;
 
 namespace Nazotoki.Game.Core;
 
@@ -44,8 +45,17 @@ public class Header : DialogBase
 
     public void OnPointerClickBtnBack() => BackCallback?.Invoke();
 
+    /// <summary>Counts towards the interstitial (shown once the count reaches the status limit; the
+    /// count is not reset here) and switches to the list screen.</summary>
     public void OnPointerClickBtnList()
     {
+        var ads = AdvertisingManager.Instance;
+        if (ads != null)
+        {
+            ads.InterstitialCount += 1;
+            var status = RemoteDataManager.Instance?.GetStatus();
+            if (status != null && ads.InterstitialCount >= status.InterstitialCount) MaxAdManager.Instance?.ShowInterstitial();
+        }
         LayerManager.Instance?.ChangeLayer(ListLayerName, true);
     }
 

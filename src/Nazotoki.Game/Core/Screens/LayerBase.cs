@@ -10,16 +10,24 @@ namespace Nazotoki.Game.Core;
 public class LayerBase : Component
 {
     public Canvas? _canvas;
+    public PointMater? Point;
 
     public virtual void Create()
     {
         _canvas ??= GameObject.Parent?.Parent?.GetComponent<Canvas>();
+        Point = GetComponent<PointMater>();
     }
 
     public virtual void Initialize()
     {
         GameObject.SetActive(true);
         InitializeGestures();
+        if (Point != null)
+        {
+            Debug.Log("setactice");
+            var game = GameManager.Instance;
+            if (game != null) Point.SetParamater(game.ClassPoint);
+        }
     }
 
     public virtual void PreInitialize() { }
