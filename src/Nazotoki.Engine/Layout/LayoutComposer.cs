@@ -3,7 +3,7 @@ using YamlDotNet.RepresentationModel;
 namespace Nazotoki.Engine;
 
 /// <summary>
-/// Turns layout nodes into object specs: follows <c>extends</c>, then applies the node's own keys in the
+/// Turns layout nodes into object plans: follows <c>extends</c>, then applies the node's own keys in the
 /// order written (name, active, rect, components, children, override, remove). Each file's values keep
 /// the object their relative paths start from: the root of the file that wrote them.
 /// </summary>
@@ -11,8 +11,8 @@ internal sealed class LayoutComposer(LayoutFiles files, ITypeRegistry types)
 {
     private readonly Stack<string> _extending = new();
 
-    /// <summary>Builds a spec from a layout file's root.</summary>
-    public ObjectSpec ComposeLayout(string name, SourceRef? from)
+    /// <summary>Builds a plan from a layout file's root.</summary>
+    public ObjectPlan ComposeLayout(string name, SourceRef? from)
     {
         var (file, root) = files.Load(LayoutFiles.LayoutFolder, name, from);
         if (_extending.Contains(name))
@@ -20,16 +20,16 @@ internal sealed class LayoutComposer(LayoutFiles files, ITypeRegistry types)
         _extending.Push(name);
         try
         {
-            var spec = Compose(root, file, scope: null, fileRoot: true);
-            if (!root.Children.ContainsKey(new YamlScalarNode("name"))) spec.Name = name[(name.LastIndexOf('/') + 1)..];
-            return spec;
+            var plan = Compose(root, file, scope: null, fileRoot: true);
+            if (!root.Children.ContainsKey(new YamlScalarNode("name"))) plan.Name = name[(name.LastIndexOf('/') + 1)..];
+            return plan;
         }
         finally { _extending.Pop(); }
     }
 
     /// <summary>An entry: a layout name, or a mapping with an optional <c>extends</c> and the keys of an object.</summary>
-    public ObjectSpec Compose(YamlNode node, string file, ObjectSpec? scope, bool fileRoot = false,
-        Func<string, SourceRef, ObjectSpec?>? placeholder = null)
+    public ObjectPlan Compose(YamlNode node, string file, ObjectPlan? scope, bool fileRoot = false,
+        Func<string, SourceRef, ObjectPlan?>? placeholder = null)
     {
         if (node is YamlScalarNode scalar)
         {
@@ -39,22 +39,22 @@ internal sealed class LayoutComposer(LayoutFiles files, ITypeRegistry types)
             return ComposeLayout(text, SourceRef.Of(file, node));
         }
         var map = YamlNodes.Mapping(node, file, "an object");
-        ObjectSpec spec;
+        ObjectPlan plan;
         if (map.Children.TryGetValue(new YamlScalarNode("extends"), out var baseNode))
-            spec = ComposeLayout(YamlNodes.Scalar(baseNode, file, "extends"), SourceRef.Of(file, baseNode));
+            plan = ComposeLayout(YamlNodes.Scalar(baseNode, file, "extends"), SourceRef.Of(file, baseNode));
         else
         {
-            spec = new ObjectSpec(null, SourceRef.Of(file, node));
+            plan = new ObjectPlan(null, SourceRef.Of(file, node));
             if (!fileRoot && !map.Children.ContainsKey(new YamlScalarNode("name")))
                 throw SourceRef.Of(file, node).Error("an object needs a name (or extends a layout)");
         }
-        Merge(spec, map, file, fileRoot ? spec : scope, placeholder);
-        return spec;
+        Merge(plan, map, file, fileRoot ? plan : scope, placeholder);
+        return plan;
     }
 
-    /// <summary>Applies an object mapping's keys onto an existing spec.</summary>
-    public void Merge(ObjectSpec spec, YamlMappingNode map, string file, ObjectSpec? scope,
-        Func<string, SourceRef, ObjectSpec?>? placeholder = null, bool allowExtends = true)
+    /// <summary>Applies an object mapping's keys onto an existing plan.</summary>
+    public void Merge(ObjectPlan plan, YamlMappingNode map, string file, ObjectPlan? scope,
+        Func<string, SourceRef, ObjectPlan?>? placeholder = null, bool allowExtends = true)
     {
         foreach (var entry in map.Children)
         {
@@ -65,28 +65,28 @@ internal sealed class LayoutComposer(LayoutFiles files, ITypeRegistry types)
                 case "extends" when allowExtends:
                     break;
                 case "name":
-                    spec.Name = YamlNodes.Scalar(value, file, "name");
-                    if (spec.Name.Length == 0 || spec.Name.Contains('/'))
-                        throw SourceRef.Of(file, value).Error($"'{spec.Name}' is not a valid object name");
+                    plan.Name = YamlNodes.Scalar(value, file, "name");
+                    if (plan.Name.Length == 0 || plan.Name.Contains('/'))
+                        throw SourceRef.Of(file, value).Error($"'{plan.Name}' is not a valid object name");
                     break;
                 case "active":
-                    spec.Active = YamlNodes.Bool(value, file, "active");
+                    plan.Active = YamlNodes.Bool(value, file, "active");
                     break;
                 case "rect":
-                    spec.RectLayers.Add((YamlNodes.Mapping(value, file, "rect"), file));
+                    plan.RectLayers.Add((YamlNodes.Mapping(value, file, "rect"), file));
                     break;
                 case "components":
-                    MergeComponents(spec, YamlNodes.Mapping(value, file, "components"), file, scope);
+                    MergeComponents(plan, YamlNodes.Mapping(value, file, "components"), file, scope);
                     break;
                 case "children":
                     foreach (var child in YamlNodes.Sequence(value, file, "children"))
-                        spec.Children.Add(Compose(child, file, scope, placeholder: placeholder));
+                        plan.Children.Add(Compose(child, file, scope, placeholder: placeholder));
                     break;
                 case "override":
                     foreach (var o in YamlNodes.Mapping(value, file, "override").Children)
                     {
                         var path = YamlNodes.Key(o, file);
-                        var target = spec.FindChild(path) ?? throw SourceRef.Of(file, o.Key).Error($"override: no child '{path}' in '{spec.Name}'");
+                        var target = plan.FindChild(path) ?? throw SourceRef.Of(file, o.Key).Error($"override: no child '{path}' in '{plan.Name}'");
                         Merge(target, YamlNodes.Mapping(o.Value, file, "an override"), file, scope, allowExtends: false);
                     }
                     break;
@@ -95,9 +95,9 @@ internal sealed class LayoutComposer(LayoutFiles files, ITypeRegistry types)
                     {
                         var path = YamlNodes.Scalar(r, file, "remove");
                         var slash = path.LastIndexOf('/');
-                        var parent = slash < 0 ? spec : spec.FindChild(path[..slash]);
+                        var parent = slash < 0 ? plan : plan.FindChild(path[..slash]);
                         var victim = parent?.FindChild(path[(slash + 1)..]);
-                        if (parent == null || victim == null) throw SourceRef.Of(file, r).Error($"remove: no child '{path}' in '{spec.Name}'");
+                        if (parent == null || victim == null) throw SourceRef.Of(file, r).Error($"remove: no child '{path}' in '{plan.Name}'");
                         parent.Children.Remove(victim);
                     }
                     break;
@@ -107,17 +107,17 @@ internal sealed class LayoutComposer(LayoutFiles files, ITypeRegistry types)
         }
     }
 
-    private void MergeComponents(ObjectSpec spec, YamlMappingNode map, string file, ObjectSpec? scope)
+    private void MergeComponents(ObjectPlan plan, YamlMappingNode map, string file, ObjectPlan? scope)
     {
         foreach (var entry in map.Children)
         {
             var key = YamlNodes.Key(entry, file);
             var where = SourceRef.Of(file, entry.Key);
-            var existing = spec.Components.FirstOrDefault(c => c.Key == key);
+            var existing = plan.Components.FirstOrDefault(c => c.Key == key);
             if (entry.Value is YamlScalarNode { Value: "remove" })
             {
-                if (existing == null) throw where.Error($"cannot remove component '{key}': '{spec.Name}' has none");
-                spec.Components.Remove(existing);
+                if (existing == null) throw where.Error($"cannot remove component '{key}': '{plan.Name}' has none");
+                plan.Components.Remove(existing);
                 continue;
             }
             YamlMappingNode? fields = null;
@@ -126,8 +126,8 @@ internal sealed class LayoutComposer(LayoutFiles files, ITypeRegistry types)
             if (fields != null && fields.Children.TryGetValue(new YamlScalarNode("replaces"), out var replacedNode))
             {
                 var replaced = YamlNodes.Scalar(replacedNode, file, "replaces");
-                var old = spec.Components.FirstOrDefault(c => c.Key == replaced)
-                    ?? throw SourceRef.Of(file, replacedNode).Error($"replaces: '{spec.Name}' has no component '{replaced}'");
+                var old = plan.Components.FirstOrDefault(c => c.Key == replaced)
+                    ?? throw SourceRef.Of(file, replacedNode).Error($"replaces: '{plan.Name}' has no component '{replaced}'");
                 old.Key = key;
                 old.Type = ResolveType(key, where);
                 old.Where = where;
@@ -135,15 +135,15 @@ internal sealed class LayoutComposer(LayoutFiles files, ITypeRegistry types)
             }
             if (existing == null)
             {
-                existing = new ComponentSpec(key, ResolveType(key, where), where);
-                spec.Components.Add(existing);
+                existing = new ComponentPlan(key, ResolveType(key, where), where);
+                plan.Components.Add(existing);
             }
             if (fields == null) continue;
             foreach (var f in fields.Children)
             {
                 var name = YamlNodes.Key(f, file);
                 if (name == "replaces") continue;
-                existing.SetField(new FieldSpec(name, f.Value, file, scope));
+                existing.SetField(new FieldPlan(name, f.Value, file, scope));
             }
         }
     }

@@ -3,7 +3,7 @@ using YamlDotNet.RepresentationModel;
 namespace Nazotoki.Engine;
 
 /// <summary>
-/// The state of one loader: parsed files, the composer and the value reader. Builds specs in two passes:
+/// The state of one loader: parsed files, the composer and the value reader. Builds plans in two passes:
 /// every object and component first (so paths and components resolve in any order), then every field.
 /// </summary>
 internal sealed class LoadSession
@@ -32,15 +32,15 @@ internal sealed class LoadSession
     /// <summary>Objects made by this session so far, so a failed load can take them down again.</summary>
     public List<GameObject> CreatedRoots { get; } = new();
 
-    public GameObject CreateTree(ObjectSpec spec, GameObject? parent)
+    public GameObject CreateTree(ObjectPlan plan, GameObject? parent)
     {
-        var go = Scene.CreateObject(spec.Name ?? throw spec.Where.Error("an object needs a name"), parent);
+        var go = Scene.CreateObject(plan.Name ?? throw plan.Where.Error("an object needs a name"), parent);
         if (parent == null) CreatedRoots.Add(go);
-        spec.Built = go;
-        if (spec.Stretch) RectReader.Stretch(go.RectTransform);
-        foreach (var (node, file) in spec.RectLayers) RectReader.Apply(go.RectTransform, node, file);
-        if (!spec.Active) go.SetActive(false);
-        foreach (var c in spec.Components)
+        plan.Built = go;
+        if (plan.Stretch) RectReader.Stretch(go.RectTransform);
+        foreach (var (node, file) in plan.RectLayers) RectReader.Apply(go.RectTransform, node, file);
+        if (!plan.Active) go.SetActive(false);
+        foreach (var c in plan.Components)
         {
             Component component;
             try { component = (Component)Activator.CreateInstance(c.Type, nonPublic: true)!; }
@@ -48,26 +48,26 @@ internal sealed class LoadSession
             go.AddComponent(component);
             c.Built = component;
         }
-        foreach (var child in spec.Children) CreateTree(child, go);
+        foreach (var child in plan.Children) CreateTree(child, go);
         return go;
     }
 
-    public void SetFields(ObjectSpec root)
+    public void SetFields(ObjectPlan root)
     {
-        foreach (var spec in root.SelfAndDescendants())
-        foreach (var c in spec.Components)
+        foreach (var plan in root.SelfAndDescendants())
+        foreach (var c in plan.Components)
         foreach (var f in c.Fields)
-            Reader.SetMember(c.Built!, f.Name, f.Value, f.File, f.Scope?.Built, SourceRef.Of(f.File, f.Value), spec.Built);
+            Reader.SetMember(c.Built!, f.Name, f.Value, f.File, f.Scope?.Built, SourceRef.Of(f.File, f.Value), plan.Built);
     }
 
     /// <summary>A layout built as a template, registered under its layout name and its object's name.</summary>
     public GameObject BuildTemplate(string layoutName, SourceRef? from)
     {
-        var spec = Composer.ComposeLayout(layoutName, from);
-        var go = CreateTree(spec, Templates.Holder);
+        var plan = Composer.ComposeLayout(layoutName, from);
+        var go = CreateTree(plan, Templates.Holder);
         Templates.Register(layoutName, go);
         if (!Templates.Contains(go.Name)) Templates.Register(go.Name, go);
-        SetFields(spec);
+        SetFields(plan);
         return go;
     }
 
@@ -77,8 +77,8 @@ internal sealed class LoadSession
         return BuildTemplate(name, at);
     }
 
-    /// <summary>Sets "Type.field" on every component of that type (or a subtype) among the given specs.</summary>
-    public void SetEverywhere(string key, YamlNode value, string file, IEnumerable<ObjectSpec> roots)
+    /// <summary>Sets "Type.field" on every component of that type (or a subtype) among the given plans.</summary>
+    public void SetEverywhere(string key, YamlNode value, string file, IEnumerable<ObjectPlan> roots)
     {
         var at = SourceRef.Of(file, value);
         var dot = key.LastIndexOf('.');
@@ -86,9 +86,9 @@ internal sealed class LoadSession
         var typeName = key[..dot];
         var field = key[(dot + 1)..];
         var hits = 0;
-        foreach (var spec in roots.SelfAndDescendantsOfAll())
+        foreach (var plan in roots.SelfAndDescendantsOfAll())
         {
-            var component = spec.Built?.GetComponent(typeName);
+            var component = plan.Built?.GetComponent(typeName);
             if (component == null) continue;
             Reader.SetMember(component, field, value, file, null, at, component.GameObject);
             hits++;

@@ -32,10 +32,10 @@ public sealed class SceneLoader
     {
         return Guarded(() =>
         {
-            var spec = _session.Composer.ComposeLayout(layoutName, null);
-            var go = _session.CreateTree(spec, parent);
+            var plan = _session.Composer.ComposeLayout(layoutName, null);
+            var go = _session.CreateTree(plan, parent);
             if (parent != null) _session.CreatedRoots.Add(go);
-            _session.SetFields(spec);
+            _session.SetFields(plan);
             return go;
         });
     }
@@ -79,13 +79,13 @@ public sealed class SceneLoader
         var composer = _session.Composer;
         var here = new SourceRef(file, 1);
 
-        var layers = new ObjectSpec(LayersName, here) { Stretch = true };
-        var popups = new ObjectSpec(popupRootName, here) { Stretch = true };
+        var layers = new ObjectPlan(LayersName, here) { Stretch = true };
+        var popups = new ObjectPlan(popupRootName, here) { Stretch = true };
         foreach (var entry in Entries(Get("screens"), file, "screens")) layers.Children.Add(composer.Compose(entry, file, null));
         foreach (var entry in Entries(Get("popups"), file, "popups")) popups.Children.Add(composer.Compose(entry, file, null));
 
-        var canvas = new ObjectSpec("Canvas", here);
-        canvas.Components.Add(new ComponentSpec("Canvas", typeof(Canvas), here));
+        var canvas = new ObjectPlan("Canvas", here);
+        canvas.Components.Add(new ComponentPlan("Canvas", typeof(Canvas), here));
         bool placedLayers = false, placedPopups = false;
         if (Get("canvas") is { } canvasNode)
         {
@@ -105,21 +105,21 @@ public sealed class SceneLoader
         // Pass one: every object and component; pass two: every field.
         var canvasObject = _session.CreateTree(canvas, null);
         var managerObjects = managers.Select(m => _session.CreateTree(m, null)).ToList();
-        var templateSpecs = new List<ObjectSpec>();
+        var templatePlans = new List<ObjectPlan>();
         foreach (var entry in Entries(Get("templates"), file, "templates"))
-            templateSpecs.Add(ComposeTemplate(entry, file));
+            templatePlans.Add(ComposeTemplate(entry, file));
         var particles = ParticleTable.Of(Scene);
         if (Get("particles") is { } particleNode)
             foreach (var e in YamlNodes.Mapping(particleNode, file, "particles").Children)
             {
                 var templateName = YamlNodes.Scalar(e.Value, file, "a particle template");
-                if (!Templates.Contains(templateName)) templateSpecs.Add(ComposeTemplate(e.Value, file));
+                if (!Templates.Contains(templateName)) templatePlans.Add(ComposeTemplate(e.Value, file));
                 particles.Set(YamlNodes.Key(e, file), templateName);
             }
 
         _session.SetFields(canvas);
         foreach (var m in managers) _session.SetFields(m);
-        foreach (var t in templateSpecs) _session.SetFields(t);
+        foreach (var t in templatePlans) _session.SetFields(t);
 
         var sounds = SoundTable.Of(Scene);
         if (Get("sounds") is { } soundNode)
@@ -132,9 +132,9 @@ public sealed class SceneLoader
 
         if (Get("set") is { } setNode)
         {
-            var all = new List<ObjectSpec> { canvas };
+            var all = new List<ObjectPlan> { canvas };
             all.AddRange(managers);
-            all.AddRange(templateSpecs);
+            all.AddRange(templatePlans);
             foreach (var e in YamlNodes.Mapping(setNode, file, "set").Children)
                 _session.SetEverywhere(YamlNodes.Key(e, file), e.Value, file, all);
         }
@@ -152,19 +152,19 @@ public sealed class SceneLoader
         };
     }
 
-    private ObjectSpec ComposeTemplate(YamlNode entry, string file)
+    private ObjectPlan ComposeTemplate(YamlNode entry, string file)
     {
-        var spec = _session.Composer.Compose(entry, file, null);
-        var go = _session.CreateTree(spec, Templates.Holder);
+        var plan = _session.Composer.Compose(entry, file, null);
+        var go = _session.CreateTree(plan, Templates.Holder);
         if (entry is YamlScalarNode s) Templates.Register(s.Value!, go);
         Templates.Register(go.Name, go);
-        return spec;
+        return plan;
     }
 
-    private static ObjectSpec Mark(ref bool placed, ObjectSpec spec)
+    private static ObjectPlan Mark(ref bool placed, ObjectPlan plan)
     {
         placed = true;
-        return spec;
+        return plan;
     }
 
     private static IEnumerable<YamlNode> Entries(YamlNode? node, string file, string what) =>

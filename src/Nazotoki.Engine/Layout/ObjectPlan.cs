@@ -3,9 +3,9 @@ using YamlDotNet.RepresentationModel;
 namespace Nazotoki.Engine;
 
 /// <summary>One object of a composed layout: everything its files say, merged, before it is built.</summary>
-internal sealed class ObjectSpec
+internal sealed class ObjectPlan
 {
-    public ObjectSpec(string? name, SourceRef where)
+    public ObjectPlan(string? name, SourceRef where)
     {
         Name = name;
         Where = where;
@@ -21,13 +21,13 @@ internal sealed class ObjectSpec
     /// <summary>Rect mappings in the order they were written; later ones win.</summary>
     public List<(YamlMappingNode Node, string File)> RectLayers { get; } = new();
 
-    public List<ComponentSpec> Components { get; } = new();
-    public List<ObjectSpec> Children { get; } = new();
+    public List<ComponentPlan> Components { get; } = new();
+    public List<ObjectPlan> Children { get; } = new();
 
     /// <summary>Set when the object has been created.</summary>
     public GameObject? Built { get; set; }
 
-    public ObjectSpec? FindChild(string path)
+    public ObjectPlan? FindChild(string path)
     {
         var current = this;
         foreach (var segment in path.Split('/'))
@@ -40,7 +40,7 @@ internal sealed class ObjectSpec
         return current;
     }
 
-    public IEnumerable<ObjectSpec> SelfAndDescendants()
+    public IEnumerable<ObjectPlan> SelfAndDescendants()
     {
         yield return this;
         foreach (var c in Children)

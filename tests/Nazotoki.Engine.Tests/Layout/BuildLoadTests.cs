@@ -1,0 +1,101 @@
+using Nazotoki.Engine;
+
+namespace Nazotoki.Engine.Tests.Layout;
+
+public sealed class BuildLoadTests
+{
+    private static LayoutFixture Game() => new LayoutFixture()
+        .Layout("screens/TopLayer", "rect: { stretch: true }\ncomponents:\n  FieldProbe: { title: top }\n")
+        .Layout("screens/PlayLayer", "rect: { stretch: true }\ncomponents:\n  FieldProbe: { title: play, count: 1 }\n")
+        .Layout("popups/ConfigDialog", "active: false\ncomponents:\n  FieldProbe: {}\n")
+        .Layout("common/Header", "children:\n  - name: btn_back\n  - name: btn_list\n")
+        .Layout("cards/Card", "components:\n  FieldProbe: { count: 2 }\n")
+        .Layout("Prefab/Particle/clear", "components:\n  FieldProbe: { title: sparkle }\n")
+        .Build("main", """
+            name: 本編
+            canvas:
+              children:
+                - "@screens"
+                - common/Header
+                - { name: OverUI, rect: { stretch: true } }
+                - "@popups"
+            screens:
+              - screens/TopLayer
+              - screens/PlayLayer
+              - { extends: screens/PlayLayer, name: Otonari_PlayLayer, components: { FieldProbe: { title: otonari } } }
+            popups: [ popups/ConfigDialog ]
+            managers:
+              - name: GameManager
+                components:
+                  FieldProbe: { flag: true, items: !children Canvas/Layers, target: /Canvas/Popups/ConfigDialog }
+                children:
+                  - { name: ClassManager, components: { FieldProbe: { numbers: [0, 40, 80, 120, 200] } } }
+            templates: [ cards/Card ]
+            sounds:
+              btn_click: { clip: sound/btn_click }
+              bgk_music: { clip: sound/bgk_music, kind: Music, volume: 0.8, loop: true, playOnStart: true }
+            particles:
+              clear: Prefab/Particle/clear
+            set:
+              FieldProbe.count: 9
+            """);
+
+    [Fact]
+    public void A_build_makes_the_canvas_screens_popups_managers_and_tables()
+    {
+        var f = Game();
+        f.Services.Resources.AddAudio("sound/bgk_music", 2f);
+        var build = f.Loader.LoadBuild("main");
+
+        Assert.Equal("本編", build.Name);
+        Assert.Equal(new[] { "Layers", "Header", "OverUI", "Popups" }, build.Canvas.Children.Select(c => c.Name));
+        Assert.Equal(new[] { "TopLayer", "PlayLayer", "Otonari_PlayLayer" }, build.Layers.Children.Select(c => c.Name));
+        Assert.Equal("otonari", build.Layers.Find("Otonari_PlayLayer")!.GetComponent<FieldProbe>()!.title);
+        Assert.False(f.Scene.FindPath("Canvas/Popups/ConfigDialog")!.ActiveSelf);
+        Assert.NotNull(build.Canvas.GetComponent<Canvas>());
+
+        var gm = f.Scene.FindPath("GameManager")!.GetComponent<FieldProbe>()!;
+        Assert.Equal(build.Layers.Children, gm.items);
+        Assert.Same(build.Popups.Find("ConfigDialog"), gm.target);
+        Assert.Equal(new[] { 0, 40, 80, 120, 200 }, f.Scene.FindPath("GameManager/ClassManager")!.GetComponent<FieldProbe>()!.numbers);
+
+        var music = build.Sounds.Find("bgk_music")!;
+        Assert.Equal((SoundKind.Music, 0.8f, true, true), (music.Kind, music.Volume, music.Loop, music.PlayOnStart));
+        Assert.Null(build.Sounds.Find("btn_click")!.Clip);
+        Assert.True(f.Logged("scene/builds/main.yaml:21: sound 'sound/btn_click' not found", LogLevel.Warning));
+
+        Assert.Equal("Prefab/Particle/clear", build.Particles.TemplateFor("clear"));
+        Assert.Equal("sparkle", build.Templates.Instantiate("Prefab/Particle/clear", build.Canvas)!.GetComponent<FieldProbe>()!.title);
+
+        // The build's "set" wins over every layout, templates included, and Awake already sees it.
+        Assert.All(f.Scene.FindComponents<FieldProbe>(includeInactive: true), p => Assert.Equal(9, p.count));
+        Assert.Equal(9, build.Layers.Find("TopLayer")!.GetComponent<FieldProbe>()!.countInAwake);
+        Assert.Equal(9, build.Templates.Instantiate("Card", null)!.GetComponent<FieldProbe>()!.countInAwake);
+    }
+
+    [Theory]
+    [InlineData("screens: [ screens/TopLayer ]\nset:\n  Missing.count: 1\n", 3, "no component 'Missing'")]
+    [InlineData("screen: [ screens/TopLayer ]\n", 1, "unknown build key 'screen'")]
+    [InlineData("canvas:\n  children: [ \"@screens\", \"@screens\" ]\n", 2, "not a canvas placeholder")]
+    [InlineData("screens:\n  - { components: {} }\n", 2, "needs a name")]
+    public void Build_faults_name_the_build_file_and_line(string yaml, int line, string fragment)
+    {
+        var f = Game().Build("bad", yaml);
+        var ex = Assert.Throws<LayoutException>(() => f.Loader.LoadBuild("bad"));
+        Assert.Equal(("scene/builds/bad.yaml", line), (ex.File, ex.Line));
+        Assert.Contains(fragment, ex.Reason);
+        Assert.Null(f.Scene.FindPath("Canvas"));
+    }
+
+    [Theory]
+    [InlineData("../../etc/passwd")]
+    [InlineData("/abs")]
+    [InlineData("a/../b")]
+    [InlineData("nope")]
+    public void A_build_name_from_outside_cannot_leave_the_builds_folder(string name)
+    {
+        var ex = Assert.Throws<LayoutException>(() => Game().Loader.LoadBuild(name));
+        Assert.Equal(0, ex.Line);
+        Assert.Contains("scene/builds/", ex.File);
+    }
+}
