@@ -41,7 +41,8 @@ internal sealed class ScreenFixture
     /// <summary>Builds the scene. <paramref name="screens"/> and <paramref name="popups"/> are component types
     /// whose simple names become the object names; <paramref name="dress"/> may add children before start-up.</summary>
     public static ScreenFixture Build(Type[] screens, Type[]? popups = null, Action<GameObject>? dress = null,
-        float headerDispTime = 0.25f, float dialogDispTime = 0.5f, Action<TestServices>? services = null)
+        float headerDispTime = 0.25f, float dialogDispTime = 0.5f, Action<TestServices>? services = null,
+        bool fromLayouts = false)
     {
         var testServices = TestServices.Create();
         services?.Invoke(testServices);
@@ -70,23 +71,34 @@ internal sealed class ScreenFixture
                 screenObjects.Add(go);
             }
 
-            header = root.AddChild("Header");
-            header.RectTransform.SizeDelta = new Vector2(750, 116);
-            header.RectTransform.LocalPosition = new Vector3(0, UIManager.HeaderHiddenY, 0);
-            header.AddComponent<Image>().Color = new Color(0.2f, 0.3f, 0.6f, 1f);
-            var x = -300f;
-            foreach (var name in new[] { "btn_back", "btn_list", "btn_special", "btn_config", "btn_Q" })
+            SceneLoader? loader = null;
+            if (fromLayouts)
             {
-                Button(header, name, new Vector2(x, 0), new Vector2(100, 80));
-                x += 150;
+                loader = new SceneLoader(scene, new FileResources(AssetsRoot()), new TypeRegistry(typeof(LayerManager).Assembly));
+                header = loader.LoadLayout("core/header", root);
+                overFade = loader.LoadLayout("core/overfade", root).GetComponent<Image>()!;
+                dimmer = loader.LoadLayout("core/dimmer", root).GetComponent<Image>()!;
             }
-            header.AddComponent<Header>();
+            else
+            {
+                header = root.AddChild("Header");
+                header.RectTransform.SizeDelta = new Vector2(750, 116);
+                header.RectTransform.LocalPosition = new Vector3(0, UIManager.HeaderHiddenY, 0);
+                header.AddComponent<Image>().Color = new Color(0.2f, 0.3f, 0.6f, 1f);
+                var x = -300f;
+                foreach (var name in new[] { "btn_back", "btn_list", "btn_special", "btn_config", "btn_Q" })
+                {
+                    Button(header, name, new Vector2(x, 0), new Vector2(100, 80));
+                    x += 150;
+                }
+                header.AddComponent<Header>();
 
-            overFade = Stretch(root.AddChild("OverFade")).AddComponent<Image>();
-            overFade.Color = new Color(0, 0, 0, 0);
-            dimmer = Stretch(root.AddChild("DialogFade")).AddComponent<Image>();
-            dimmer.Color = new Color(0, 0, 0, 0);
-            dimmer.GameObject.SetActive(false);
+                overFade = Stretch(root.AddChild("OverFade")).AddComponent<Image>();
+                overFade.Color = new Color(0, 0, 0, 0);
+                dimmer = Stretch(root.AddChild("DialogFade")).AddComponent<Image>();
+                dimmer.Color = new Color(0, 0, 0, 0);
+                dimmer.GameObject.SetActive(false);
+            }
 
             dialogsRoot = Stretch(root.AddChild("Popups"));
             foreach (var t in popups ?? [])
@@ -99,11 +111,21 @@ internal sealed class ScreenFixture
                 popupObjects.Add(go);
             }
 
-            var coverRoot = Stretch(root.AddChild("Cover"));
-            var fadeObject = Stretch(coverRoot.AddChild("FadeLayer"));
-            var fade = fadeObject.AddComponent<FadeLayer>();
-            cover = Stretch(fadeObject.AddChild("bg")).AddComponent<Image>();
-            cover.Color = new Color(0, 0, 0, 0);
+            FadeLayer fade;
+            if (loader != null)
+            {
+                var coverRoot = loader.LoadLayout("core/cover", root);
+                fade = coverRoot.Find("FadeLayer")!.GetComponent<FadeLayer>()!;
+                cover = coverRoot.Find("FadeLayer/bg")!.GetComponent<Image>()!;
+            }
+            else
+            {
+                var coverRoot = Stretch(root.AddChild("Cover"));
+                var fadeObject = Stretch(coverRoot.AddChild("FadeLayer"));
+                fade = fadeObject.AddComponent<FadeLayer>();
+                cover = Stretch(fadeObject.AddChild("bg")).AddComponent<Image>();
+                cover.Color = new Color(0, 0, 0, 0);
+            }
 
             var managers = scene.CreateObject("Managers");
             managers.AddComponent<SharedState>();
@@ -129,6 +151,14 @@ internal sealed class ScreenFixture
         // Let the start-up slides and fades finish, as the splash screen would.
         f.Advance(0.6f);
         return f;
+    }
+
+    /// <summary>The repository's asset folder, found above the test's output folder.</summary>
+    public static string AssetsRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Nazotoki.slnx"))) return Path.Combine(dir.FullName, "assets");
+        throw new DirectoryNotFoundException("no assets folder above " + AppContext.BaseDirectory);
     }
 
     public static GameObject Stretch(GameObject go)
