@@ -18,6 +18,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private readonly GraphicsDeviceManager _graphics;
     private UiRenderer? _renderer;
     private FontSystem? _fonts;
+    private readonly Task<FontSystem?> _fontLoad;
     private RenderTarget2D? _frame;
     private SpriteBatch? _present;
     private Letterbox _box;
@@ -30,6 +31,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         _scene = scene;
         _options = options ?? new DesktopHostOptions();
+        // The face is found and parsed while the window and GL context come up.
+        var log = scene.Log;
+        var fontPath = _options.FontPath;
+        _fontLoad = Task.Run(() => { Debug.Current = log; return LoadFont(fontPath); });
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _options.WindowWidth,
@@ -58,7 +63,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        _fonts = LoadFont(_options.FontPath);
+        _fonts = _fontLoad.GetAwaiter().GetResult();
         _renderer = new UiRenderer(new UiPainter(GraphicsDevice, _fonts));
         _present = new SpriteBatch(GraphicsDevice);
         _options.Capture?.Attach(ReadBack);
@@ -76,7 +81,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         try
         {
-            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+            var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
             fonts.AddFont(File.ReadAllBytes(path));
             Debug.Log($"Font: {path}");
             return fonts;

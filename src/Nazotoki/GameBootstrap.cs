@@ -69,6 +69,8 @@ public static class GameBootstrap
             else
             {
                 using var host = new DesktopHost(scene, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture });
+                host.FirstFrameDrawn += () =>
+                    Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
                 host.Run();
                 exitCode = script?.ExitCode ?? 0;
             }
