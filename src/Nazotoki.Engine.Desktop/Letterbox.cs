@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nazotoki.Engine.Desktop;
 
 /// <summary>
-/// Where the game's portrait viewport sits inside the window: the reference aspect scaled to fit,
+/// Where the game's portrait viewport sits inside the window: the reference proportions scaled to fit,
 /// centred, with bars on the long sides. Window coordinates have their origin at the top left.
 /// </summary>
 public readonly record struct Letterbox(int X, int Y, int Width, int Height)

@@ -1,0 +1,28 @@
+namespace Nazotoki.Game.Tests.Desktop;
+
+public sealed class GameOptionsTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var o = GameOptions.Parse(["--build", "demo", "--data-dir", "d", "--remote-url", "https://example.org/s.json",
+            "--headless", "--script", "s.txt", "--font", "f.ttf"], out var error);
+        Assert.Null(error);
+        Assert.Equal(new GameOptions { Build = "demo", DataDir = "d", RemoteUrl = "https://example.org/s.json", Headless = true, ScriptFile = "s.txt", FontPath = "f.ttf" }, o);
+        Assert.Equal("detective", GameOptions.Parse([], out _)!.Build);
+    }
+
+    [Theory]
+    [InlineData("--build", "../secret")]             // a build name never leaves the builds folder
+    [InlineData("--build", "a/b")]
+    [InlineData("--remote-url", "javascript:alert(1)")]
+    [InlineData("--remote-url", "relative/path")]
+    [InlineData("--data-dir", null)]                 // value missing
+    [InlineData("--bogus", null)]
+    public void RefusesBadArguments(string option, string? value)
+    {
+        string[] args = value == null ? [option] : [option, value];
+        Assert.Null(GameOptions.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}
