@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Nazotoki.Game.Core;
 
 namespace Nazotoki.Game.Tests.Core;
@@ -44,5 +45,19 @@ public class BundledContentTests
         var survey = InputJson.Parse(File.ReadAllText(RepoFile("assets/QandAData.json")));
         Assert.NotEmpty(survey.data!);
         Assert.All(survey.data!, q => Assert.False(string.IsNullOrEmpty(q.mes) || string.IsNullOrEmpty(q.yes) || string.IsNullOrEmpty(q.no)));
+    }
+
+    [Fact]
+    public void Every_shipped_build_with_a_game_manager_turns_the_tester_aids_off()
+    {
+        // The code keeps the tester aids on when a build says nothing, so each build must say so itself.
+        var folder = RepoFile("assets/scene/builds");
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.yaml"))
+        {
+            var text = File.ReadAllText(file);
+            if (!text.Contains("GameManager", StringComparison.Ordinal)) continue;
+            Assert.True(Regex.IsMatch(text, @"isDebugMode\s*:\s*false\b"), $"{Path.GetFileName(file)} leaves isDebugMode on");
+        }
     }
 }
