@@ -29,6 +29,9 @@ public static class GameBootstrap
         var early = new List<string>();
         var settings = new Dictionary<string, string>();
         if (options.RemoteUrl != null) settings[RemoteUrlSetting] = options.RemoteUrl;
+        // A relative download address in the build settings ("samples/detective.json") is a file beside the assets.
+        settings[Nazotoki.Game.Core.RemoteDataManager.BaseUrlSetting] =
+            new Uri(Path.GetDirectoryName(AssetsRoot())! + Path.DirectorySeparatorChar).AbsoluteUri;
 
         var folder = new LocalDataFolder(dataDir);
         var capture = new FrameCapture();

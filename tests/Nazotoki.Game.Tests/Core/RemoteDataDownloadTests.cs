@@ -166,6 +166,10 @@ public class RemoteDataDownloadTests
         }
     }
 
+    [Fact]
+    public void The_command_line_override_reaches_the_download_under_the_same_setting() =>
+        Assert.Equal(Nazotoki.GameBootstrap.RemoteUrlSetting, RemoteDataManager.RemoteUrlSetting);
+
     [Theory]
     [InlineData("https://cdn.example.test/a.json", null, "https://cdn.example.test/a.json")]
     [InlineData("http://127.0.0.1:8080/a.json", null, "http://127.0.0.1:8080/a.json")]

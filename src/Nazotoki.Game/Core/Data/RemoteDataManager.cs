@@ -12,10 +12,10 @@ namespace Nazotoki.Game.Core;
 public class RemoteDataManager : SingletonComponent<RemoteDataManager>
 {
     /// <summary>Setting that overrides the build's address (the command line's remote URL).</summary>
-    public const string RemoteUrlSetting = "remote_url";
+    public const string RemoteUrlSetting = "remote.url";
 
     /// <summary>Setting with the folder (as a file URL) that a relative address is resolved against.</summary>
-    public const string BaseUrlSetting = "base_url";
+    public const string BaseUrlSetting = "base.url";
 
     public const string MsgDataFileName = "MsgData.bin";
 
