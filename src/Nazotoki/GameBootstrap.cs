@@ -1,5 +1,6 @@
 using Nazotoki.Engine;
 using Nazotoki.Engine.Desktop;
+using Nazotoki.Game.Core;
 
 namespace Nazotoki;
 
@@ -10,9 +11,6 @@ namespace Nazotoki;
 /// </summary>
 public static class GameBootstrap
 {
-    /// <summary>Setting that overrides the build's download address.</summary>
-    public const string RemoteUrlSetting = "remote.url";
-
     public const string KeyValueFileName = "prefs.json";
     public const string LogFileName = "debug.log";
 
@@ -27,11 +25,13 @@ public static class GameBootstrap
         }
 
         var early = new List<string>();
-        var settings = new Dictionary<string, string>();
-        if (options.RemoteUrl != null) settings[RemoteUrlSetting] = options.RemoteUrl;
-        // A relative download address in the build settings ("samples/detective.json") is a file beside the assets.
-        settings[Nazotoki.Game.Core.RemoteDataManager.BaseUrlSetting] =
-            new Uri(Path.GetDirectoryName(AssetsRoot())! + Path.DirectorySeparatorChar).AbsoluteUri;
+        var contentRoot = ContentRoot.Find(AppContext.BaseDirectory);
+        if (contentRoot == null)
+        {
+            contentRoot = AppContext.BaseDirectory;
+            early.Add($"No {ContentRoot.AssetsFolder} folder found beside {AppContext.BaseDirectory} or above it; the build cannot load.");
+        }
+        var settings = Settings(options, contentRoot);
 
         var folder = new LocalDataFolder(dataDir);
         var capture = new FrameCapture();
@@ -40,7 +40,7 @@ public static class GameBootstrap
         var dialog = new RecordingNativeDialog { AutoAnswer = false };
         var services = new EngineServices
         {
-            Resources = new FileResources(AssetsRoot()),
+            Resources = new FileResources(Path.Combine(contentRoot, ContentRoot.AssetsFolder)),
             KeyValues = keyValues,
             DataFolder = folder,
             Http = http,
@@ -67,7 +67,11 @@ public static class GameBootstrap
         {
             var script = options.ScriptFile != null ? ScriptHost.Load(scene, options.ScriptFile) : null;
             if (options.ScriptFile != null && script == null) return 1;
-            SceneFactory.Build(scene, options.Build);
+            if (SceneFactory.Build(scene, options.Build) == null)
+            {
+                Console.Error.WriteLine($"The build \"{options.Build}\" could not be loaded; see {Path.Combine(dataDir, LogFileName)}.");
+                return 1;
+            }
             if (options.Headless) exitCode = HeadlessLoop.Run(scene, script);
             else
             {
@@ -90,17 +94,14 @@ public static class GameBootstrap
         return exitCode;
     }
 
-    /// <summary>The bundled assets: beside the program, else the repository's assets folder above it.</summary>
-    internal static string AssetsRoot()
+    /// <summary>The settings the services carry: the download override of the command line and the folder a
+    /// relative download address ("samples/detective.json") is read from.</summary>
+    public static Dictionary<string, string> Settings(GameOptions options, string contentRoot)
     {
-        var here = Path.Combine(AppContext.BaseDirectory, "assets");
-        if (Directory.Exists(here)) return here;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Nazotoki.slnx"))) return candidate;
-        }
-        return here;
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (options.RemoteUrl != null) settings[RemoteDataManager.RemoteUrlSetting] = options.RemoteUrl;
+        settings[RemoteDataManager.BaseUrlSetting] = new Uri(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)) + Path.DirectorySeparatorChar).AbsoluteUri;
+        return settings;
     }
 
     private static bool IsCi() => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);

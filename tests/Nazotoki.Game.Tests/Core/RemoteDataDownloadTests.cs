@@ -167,8 +167,14 @@ public class RemoteDataDownloadTests
     }
 
     [Fact]
-    public void The_command_line_override_reaches_the_download_under_the_same_setting() =>
-        Assert.Equal(Nazotoki.GameBootstrap.RemoteUrlSetting, RemoteDataManager.RemoteUrlSetting);
+    public void The_command_line_address_reaches_the_download()
+    {
+        var options = GameOptions.Parse(["--remote-url", "https://cdn.example.test/override.json"], out _)!;
+        var settings = GameBootstrap.Settings(options, Path.GetTempPath());
+        var t = new Setup(settings: settings);
+        Assert.Equal("https://cdn.example.test/override.json", t.Manager.m_RemoteUrl);
+        Assert.Equal(1, t.Manager.DownloadsStarted);
+    }
 
     [Theory]
     [InlineData("https://cdn.example.test/a.json", null, "https://cdn.example.test/a.json")]

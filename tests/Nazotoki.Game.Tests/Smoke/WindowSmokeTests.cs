@@ -2,8 +2,8 @@ using Nazotoki.Engine;
 
 namespace Nazotoki.Game.Tests.Smoke;
 
-/// <summary>The real window under a virtual display: the demo screen draws, a scripted tap reaches its button,
-/// and the capture shows the picture and the Japanese labels.</summary>
+/// <summary>The real window under a virtual display: the demo build's screen draws, a scripted tap reaches
+/// its button, and the capture shows the picture and the Japanese labels.</summary>
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "nazotoki-smoke-" + Guid.NewGuid().ToString("N"));
@@ -30,9 +30,9 @@ public sealed class WindowSmokeTests : IDisposable
             """
             # let the first frames draw, then press the button
             wait 0.3
-            tap DemoButton
+            tap Layers/DemoLayer/btn_ok
             wait 0.2
-            expect-text DemoButton/Label 押したね！
+            expect-text Layers/DemoLayer/message 押されました
             screenshot shot.png
             quit
             """);
@@ -41,18 +41,20 @@ public sealed class WindowSmokeTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
         var log = File.ReadAllText(Path.Combine(data, "debug.log"));
-        Assert.Contains("demo: button tapped (1)", log);
+        Assert.Contains("demo: button pressed (1)", log);
         Assert.DoesNotContain("No Japanese TrueType font", log);
 
         var shot = PngCodec.Decode(File.ReadAllBytes(Path.Combine(data, "shot.png")));
         Assert.NotNull(shot);
         Assert.Equal((450, 800), (shot.Width, shot.Height));
         Assert.True(DistinctColours(shot, 0, shot.Height) > 20, "the capture is (nearly) blank");
-        // The title band (top fifth) holds anti-aliased dark glyphs over the light background.
-        Assert.True(DarkPixels(shot, 0, shot.Height / 5) > 500, "no text drawn in the title band");
-        // The button (orange) and the picture (blue) are where the demo puts them.
-        Assert.Equal((230, 110, 60), Pixel(shot, 120, 580));
-        Assert.True(Pixel(shot, 100, 300).b > 180, "the picture is missing");
+        Assert.Equal((0xF4, 0xEB, 0xD9), Pixel(shot, 10, 10)); // the screen's background
+        // The title band holds anti-aliased dark glyphs over the light background.
+        Assert.True(DarkPixels(shot, 120, 200) > 500, "no text drawn in the title band");
+        // The button (orange) and the picture (blue and yellow squares) are where the layout puts them.
+        var button = Pixel(shot, 150, 615);
+        Assert.True(button.r > 200 && button.g is > 90 and < 190 && button.b < 90, $"the button is missing: {button}");
+        Assert.True(CountWhere(shot, 180, 260, 270, 340, p => p.b > 150 && p.r < 120) > 200, "the picture is missing");
     }
 
     [WindowFact]
@@ -82,15 +84,14 @@ public sealed class WindowSmokeTests : IDisposable
         return seen.Count;
     }
 
-    private static int DarkPixels(Texture t, int y0, int y1)
+    private static int DarkPixels(Texture t, int y0, int y1) => CountWhere(t, 0, y0, t.Width, y1, p => p.r + p.g + p.b < 300);
+
+    private static int CountWhere(Texture t, int x0, int y0, int x1, int y1, Func<(int r, int g, int b), bool> test)
     {
         var n = 0;
         for (var y = y0; y < y1; y++)
-            for (var x = 0; x < t.Width; x++)
-            {
-                var (r, g, b) = Pixel(t, x, y);
-                if (r + g + b < 300) n++;
-            }
+            for (var x = x0; x < x1; x++)
+                if (test(Pixel(t, x, y))) n++;
         return n;
     }
 }
