@@ -53,6 +53,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     /// <summary>Raised once, right after the first frame reached the window.</summary>
     public event Action? FirstFrameDrawn;
 
+    /// <summary>Raised each frame with its time, after the mouse is read and before the scene steps (a script's tick).</summary>
+    public event Action<float>? BeforeStep;
+
     protected override void Initialize()
     {
         Window.Title = _options.Title;
@@ -128,6 +131,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         // A catch-up step without a draw in between still closes its frame first.
         if (_pendingEndOfFrame) { _scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
         FeedMouse();
+        BeforeStep?.Invoke(FrameTime.DefaultStep);
+        if (_scene.HasQuit) { Exit(); return; }
         _scene.Step(FrameTime.DefaultStep, runEndOfFrame: false);
         _pendingEndOfFrame = true;
         if (_scene.HasQuit) Exit();

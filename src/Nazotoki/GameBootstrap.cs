@@ -65,19 +65,25 @@ public static class GameBootstrap
         var exitCode = 0;
         try
         {
-            var script = options.ScriptFile != null ? ScriptHost.Load(scene, options.ScriptFile) : null;
-            if (options.ScriptFile != null && script == null) return 1;
-            if (SceneFactory.Build(scene, options.Build) == null)
+            string? scriptText = null;
+            if (options.ScriptFile != null && (scriptText = ScriptSession.ReadFile(options.ScriptFile)) == null) return 1;
+            var build = SceneFactory.Build(scene, options.Build);
+            if (build == null)
             {
                 Console.Error.WriteLine($"The build \"{options.Build}\" could not be loaded; see {Path.Combine(dataDir, LogFileName)}.");
                 return 1;
             }
+            var script = scriptText == null ? null : new ScriptSession(scene, new ScriptRunner(scene, scriptText, new GameScriptProbe(scene, build))
+            {
+                SaveScreenshot = (name, frame) => ScriptSession.SaveFrame(folder, name, frame),
+            });
             if (options.Headless) exitCode = HeadlessLoop.Run(scene, script);
             else
             {
                 using var host = new DesktopHost(scene, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture });
                 host.FirstFrameDrawn += () =>
                     Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
+                if (script != null) host.BeforeStep += script.Tick;
                 host.Run();
                 exitCode = script?.ExitCode ?? 0;
             }

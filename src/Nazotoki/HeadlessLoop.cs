@@ -5,7 +5,7 @@ namespace Nazotoki;
 /// <summary>The game without a window: 1/60 s steps as fast as the machine allows, until it quits.</summary>
 public static class HeadlessLoop
 {
-    public static int Run(Scene scene, ScriptHost? script)
+    public static int Run(Scene scene, ScriptSession? script)
     {
         var stop = false;
         ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; stop = true; };
@@ -14,6 +14,8 @@ public static class HeadlessLoop
         {
             while (!stop && !scene.HasQuit)
             {
+                script?.Tick(FrameTime.DefaultStep);
+                if (scene.HasQuit) break;
                 scene.Step(FrameTime.DefaultStep);
             }
         }
