@@ -175,7 +175,8 @@ public sealed class ScriptRunner
         if (canvas == null) return null;
         var hit = canvas.Find(path);
         if (hit == null && path.StartsWith(canvas.Name + "/", StringComparison.Ordinal)) hit = canvas.Find(path[(canvas.Name.Length + 1)..]);
-        return hit;
+        // Overlays on canvases of their own (the ads) are named from their scene root.
+        return hit ?? _scene.FindPath(path);
     }
 
     private Vector2 CentreOnScreen(GameObject go)

@@ -63,6 +63,23 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_tap_reaches_an_overlay_on_a_canvas_of_its_own_by_its_root_name()
+    {
+        var (f, _) = Scene();
+        var overlay = f.Scene.CreateObject("Overlay");
+        overlay.AddComponent<Canvas>().SortOrder = 100;
+        var close = overlay.AddChild("btn_close");
+        close.RectTransform.SizeDelta = new Vector2(100, 100);
+        close.AddComponent<Image>();
+        var clicks = 0;
+        close.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+
+        var runner = new ScriptRunner(f.Scene, "tap Overlay/btn_close\n", new SwitchableProbe());
+        Assert.Equal(ScriptStatus.Succeeded, Play(f.Scene, runner).Status);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void Tap_at_takes_fractions_from_the_top_left()
     {
         var (f, build) = Scene();

@@ -42,12 +42,12 @@ internal sealed class StandInAdOverlay
         Label(strip, "バナー広告（テスト表示）", 32, Color.White).RectTransform.AnchoredPosition = new Vector2(30, 0);
         _banner.SetActive(false);
 
-        _interstitial = FullWindowPanel("Interstitial", Color.FromBytes(24, 30, 52, 245),
+        _interstitial = FullWindowPanel("Interstitial", Color.FromBytes(24, 30, 52),
             "インタースティシャル広告", "（テスト表示）", Color.FromBytes(230, 110, 60));
         _interstitialClose = CloseButton(_interstitial, "閉じる", closeInterstitial);
         _interstitial.SetActive(false);
 
-        _rewarded = FullWindowPanel("Rewarded", Color.FromBytes(20, 44, 36, 245),
+        _rewarded = FullWindowPanel("Rewarded", Color.FromBytes(20, 44, 36),
             "動画広告（リワード）", "（テスト表示）", Color.FromBytes(70, 170, 110));
         _rewarded.Find("Card")!.AddComponent<Button>().OnClick.AddListener(clickRewarded);
         var countdown = _rewarded.AddChild("Countdown");
