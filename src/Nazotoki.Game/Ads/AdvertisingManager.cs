@@ -13,4 +13,7 @@ public class AdvertisingManager : SingletonComponent<AdvertisingManager>
 
     /// <summary>Prepares the ad views from the status record; runs once the stage data has arrived.</summary>
     public virtual void SetUpAdvertising() { }
+
+    /// <summary>Hides the medium-rectangle ad (the class popup must not be covered).</summary>
+    public virtual void HideRectangle() { }
 }

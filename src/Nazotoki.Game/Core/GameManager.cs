@@ -102,7 +102,7 @@ public partial class GameManager : SingletonComponent<GameManager>
 
         SaveManager.Instance?.Register(this);
 
-        levelSaveDatas = new Dictionary<int, LevelSaveData>();
+        levelSaveDatas = new OrderedDictionary<int, LevelSaveData>();
         levelSaveDataList = new List<LevelSaveData>();
         _firstCheck = new Dictionary<string, bool>(StringComparer.Ordinal);
 

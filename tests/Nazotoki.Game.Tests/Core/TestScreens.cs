@@ -98,7 +98,7 @@ internal sealed class RecordingGauge : PointMater
 {
     public int? Points;
 
-    public override void SetParamater(int point) => Points = point;
+    public override void SetParamater(float point) => Points = (int)point;
 }
 
 internal sealed class RecordingMaxAdManager : Nazotoki.Game.Ads.MaxAdManager

@@ -1,10 +1,10 @@
 namespace Nazotoki.Game.Core;
 
-/// <summary>A participant of the save file: its block id and its current state. Placeholder for the save service.</summary>
+/// <summary>A participant of the save file: the name of its block and the block built from its current state.</summary>
 public interface ISaveable
 {
     string SaveId();
 
-    /// <summary>Builds the participant's block from its current state.</summary>
-    object? Save();
+    /// <summary>The participant's block, members in the order they are written.</summary>
+    OrderedDictionary<string, object> Save();
 }
