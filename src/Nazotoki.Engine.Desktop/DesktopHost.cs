@@ -68,6 +68,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         _fonts = _fontLoad.GetAwaiter().GetResult();
         _renderer = new UiRenderer(new UiPainter(GraphicsDevice, _fonts));
+        if (_renderer.Painter.CreateMeasurer(_scene.Screen) is { } measurer) _scene.TextMeasurer = measurer;
         _present = new SpriteBatch(GraphicsDevice);
         _options.Capture?.Attach(ReadBack);
         FitToWindow();

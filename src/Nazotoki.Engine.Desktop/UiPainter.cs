@@ -34,6 +34,9 @@ public sealed class UiPainter : IDisposable
     public int DrawCalls => _batch.DrawCalls;
     public bool HasFont => _fonts != null;
 
+    /// <summary>A measurer over this painter's face and layouts; null without a face.</summary>
+    public ITextMeasurer? CreateMeasurer(ScreenInfo screen) => _fonts == null ? null : new FontTextMeasurer(_layouts, screen);
+
     /// <summary>Starts a frame for a target of the given size; <paramref name="canvasScale"/> is pixels per canvas unit.</summary>
     public void Begin(int width, int height, float canvasScale)
     {
