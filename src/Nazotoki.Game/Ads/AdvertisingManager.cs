@@ -16,4 +16,7 @@ public class AdvertisingManager : SingletonComponent<AdvertisingManager>
 
     /// <summary>Hides the medium-rectangle ad (the class popup must not be covered).</summary>
     public virtual void HideRectangle() { }
+
+    /// <summary>Takes the trap rectangle off the screen.</summary>
+    public virtual void HideTrapRectangle() { }
 }

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Nazotoki.Engine;
+using Nazotoki.Game.Core;
+
+namespace Nazotoki.Game.Play;
+
+// The intro before a visit's first question: the title sequence, or the frontispiece and case title card.
+public partial class PlayLayer
+{
+    public const string OverUIName = "OverUI";
+
+    /// <summary>The last intro's tween sequence (tests and the window checks wait on it).</summary>
+    public Sequence? TitleSequence { get; private set; }
+
+    public void ShowTitle()
+    {
+        var game = Game;
+        var stage = game == null ? null : RemoteDataManager.Instance?.GetData()?[game.SelectStageNumber];
+        if (_isEffect)
+        {
+            ShowTitleSequence(game, stage);
+            return;
+        }
+
+        _stageText?.GameObject.SetActive(false);
+        if (_stageImageObj != null) _stageImageObj.RectTransform.LocalScale = Vector3.One;
+        if (game == null) return;
+
+        if (_isFrontispiece)
+        {
+            var created = false;
+            for (var k = 0; k < _frontispieceNum.Length; k++)
+            {
+                if (_frontispieceNum[k] != game.SelectStageNumber + 1) continue;
+                var overlay = CreateOverlay<FrontispieceLayer>(_frontispiecePrefab);
+                if (overlay == null) continue;
+                overlay.SetImage(k);
+                // With a card on top, the card's close asks the question; this one only takes itself away.
+                overlay.CardFollows = _isTitle;
+                created = true;
+            }
+            // Nothing listed for this stage: carry on as if the switch were off.
+            if (created && !_isTitle) return;
+        }
+
+        if (_isTitle)
+        {
+            var card = CreateOverlay<PlayTitleLayer>(_casePrefab);
+            if (card != null)
+            {
+                card.SetText(game.SelectStageNumber + 1, stage?.StageName);
+                return;
+            }
+        }
+
+        ShowQuestion();
+    }
+
+    private T? CreateOverlay<T>(GameObject? template) where T : Component
+    {
+        var overUi = GameObject.Parent?.Parent?.Find(OverUIName);
+        if (template == null || overUi == null)
+        {
+            Debug.LogError($"PlayLayer: no {(template == null ? typeof(T).Name + " template" : OverUIName)} for the intro");
+            return null;
+        }
+        var copy = Scene.Instantiate(template, overUi);
+        copy.SetActive(true);
+        var overlay = copy.GetComponent<T>();
+        if (overlay == null) Debug.LogError($"PlayLayer: the intro template has no {typeof(T).Name}");
+        return overlay;
+    }
+
+    private void ShowTitleSequence(GameManager? game, StageData? stage)
+    {
+        if (_titleText != null) _titleText.Value = stage?.StageName ?? "";
+        _stageImage?.SetMaterialFloat(EffectAmount, 1f);
+        _touchBlock?.SetActive(true);
+
+        var full = LayerManager.Instance?.PrevLayerName == TopLayerName || currentSectionData?.SectionID == 1;
+        var seq = Scene.Tweens.Sequence();
+        if (full)
+        {
+            seq.AppendInterval(0.3f)
+                .AppendCallback(() => _titlePlate?.GameObject.SetActive(true));
+            if (_titlePlate != null)
+                seq.Append(_titlePlate.RectTransform.TweenScaleY(0f, 0f))
+                    .Append(_titlePlate.RectTransform.TweenScaleY(1f, 0.5f));
+            seq.AppendCallback(() =>
+                {
+                    _stageText?.GameObject.SetActive(true);
+                    _titleText?.GameObject.SetActive(true);
+                })
+                .AppendInterval(2f)
+                .AppendCallback(() =>
+                {
+                    _titlePlate?.RectTransform.TweenScaleY(0f, 0.5f);
+                    _stageText?.RectTransform.TweenScaleY(0f, 0.5f);
+                })
+                .AppendInterval(1f)
+                .AppendCallback(() => Settle(0.5f, 0.5f, 0.3f));
+        }
+        else
+        {
+            if (game != null) game.IsRetry = false;
+            if (UI != null) UI.IsHeader = true;
+            _titlePlate?.GameObject.SetActive(true);
+            _stageText?.GameObject.SetActive(true);
+            _titleText?.GameObject.SetActive(true);
+            _titlePlate?.RectTransform.TweenScaleY(0f, 0.01f);
+            _stageText?.RectTransform.TweenScaleY(0f, 0.01f);
+            seq.AppendInterval(2f)
+                .AppendCallback(() => Settle(0.01f, 0.01f, 0.01f));
+        }
+        TitleSequence = seq;
+    }
+
+    /// <summary>The title sequence's last step. The sequence outlives the screen, so once the player has left
+    /// it does nothing: no header, no overlay and no question over another screen.</summary>
+    private void Settle(float scaleTime, float effectTime, float fadeTime)
+    {
+        if (LayerManager.Instance?.LayerNanme != GameObject.Name)
+        {
+            Debug.Log("PlayLayer: the title sequence ended after the screen was left; nothing more to show");
+            return;
+        }
+        _stageImageObj?.RectTransform.TweenScale(Vector3.One, scaleTime);
+        if (_stageImage != null)
+            Scene.Tweens.Sequence()
+                .Append(_stageImage.TweenMaterialFloat(EffectAmount, 1f, 0f))
+                .Append(_stageImage.TweenMaterialFloat(EffectAmount, 0f, effectTime));
+        var ui = UI;
+        if (ui != null)
+        {
+            ui.IsHeader = true;
+            ui.OverFade?.TweenFade(0.8f, fadeTime);
+        }
+        ShowQuestion();
+    }
+}

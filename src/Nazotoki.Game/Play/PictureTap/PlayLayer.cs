@@ -1,0 +1,644 @@
+using System.Globalization;
+using System.Numerics;
+using Nazotoki.Engine;
+using Nazotoki.Game.Ads;
+using Nazotoki.Game.Core;
+using Timer = Nazotoki.Game.Core.Timer;
+
+namespace Nazotoki.Game.Play;
+
+/// <summary>
+/// The detective play screen: the stage picture with its progress dots, the intro or the question step, and
+/// the tap judged against the section's answer rectangle, handing over to the clear or miss screen 1.2 s later.
+/// The intro lives in the other part of this class.
+/// </summary>
+public partial class PlayLayer : LayerBase
+{
+    public enum AnswerPattern
+    {
+        TapImage = 0,
+        TapAnserButton = 1,
+    }
+
+    public const string LayerName = "PlayLayer";
+    public const string ClearLayerName = "ClearLayer";
+    public const string MissLayerName = "MissLayer";
+    public const string StageSelectLayerName = "StageSelectLayer";
+    public const string StageSelectPageLayerName = "StageSelectPageLayer";
+    public const string TopLayerName = "TopLayer";
+    public const string QuestionDialogName = "QuestionDialog";
+    public const string ReviewDialogName = "ReviewDialog";
+    public const string HintDialogName = "HintDialog";
+    public const string ConfigDialogName = "ConfigDialog";
+    public const string ShowClearLayerMethod = nameof(ShowClearLayer);
+    public const string ShowMissLayerMethod = nameof(ShowMissLayer);
+    public const string EffectAmount = "_EffectAmount";
+    public const string StagePictureFolder = "illust/stage";
+    public const float HandOverDelay = 1.2f;
+    public const float FadeInTime = 2.5f;
+
+    private const string SoundClick = "btn_click";
+    private const string SoundTap = "play_tap";
+    private const string StageTextPrefix = "CASE ";
+
+    // ---- scene-set fields ----
+    public Canvas? _playcanvas;
+    public AnswerPattern _answerPattern;
+    public bool _isEffect;
+    public bool _isTitle;
+    public bool _isFrontispiece;
+    public bool _isMojiire;
+    public bool _isFadeStageImage;
+    public bool _isShake;
+    public bool _comparisonMode;
+    public GameObject? _tutorialDialog;
+    public GameObject? _confirmDialog;
+    public GameObject? _answerIcon;
+    public GameObject? _touchBlock;
+    public GameObject[] _progressList = [];
+    public Texture? _progresOffImage;
+    public Texture? _progresOnImage;
+    public Color _progresOffColor = Color.White;
+    public Color _progresOnColor = Color.Black;
+    public GameObject? _casePrefab;
+    public GameObject? _frontispiecePrefab;
+    public int[] _frontispieceNum = [];
+
+    // ---- children found at creation ----
+    public Image? _cover;
+    public Image? _stageImage;
+    public GameObject? _stageImageObj;
+    public Image? _beforeStageImage;
+    public GameObject? _mojiObj;
+    public Image? _answerLayer;
+    public Image? _titlePlate;
+    public Text? _titleText;
+    public Text? _stageText;
+    public Text? _clearText;
+    public GameObject? _answerButton;
+
+    public UIManager.DialogType _selectDialog;
+    public readonly List<GameObject> _mojiAnswerList = new();
+    public readonly List<GameObject> _mojiSelectList = new();
+
+    private TouchManager? _touchManager;
+    public bool isDebugMode;
+    public bool _answerCheck;
+    public Section? currentSectionData;
+    public Vector2 _originalTextureSize;
+    public Vector2 _stageImageSize;
+    public Vector2 _touchPosition;
+    public float _spriteMagnification = 1f;
+    public int _reviewCount;
+
+    public bool IsTitle { get; private set; }
+    public bool IsFadeStageImage { get; private set; }
+    public Timer? GameTimer { get; private set; }
+
+    /// <summary>Whether the stage picture on show is the stand-in for a missing or refused one.</summary>
+    public bool IsPlaceholderPicture { get; private set; }
+
+    private static GameManager? Game => GameManager.Instance;
+    private static UIManager? UI => UIManager.Instance;
+
+    // ---------------------------------------------------------------- creation
+
+    public override void Create()
+    {
+        base.Create();
+        IsTitle = _isTitle;
+        IsFadeStageImage = _isFadeStageImage;
+        var game = Game;
+        if (game != null)
+        {
+            game.IsRetry = false;
+            game.IsNext = false;
+        }
+
+        _touchManager = new TouchManager();
+        isDebugMode = game?.isDebugMode ?? false;
+        _answerIcon?.SetActive(false);
+        _touchBlock?.SetActive(false);
+
+        _cover = Child<Image>("Cover");
+        _stageImageObj = GameObject.Find("StageImage");
+        _stageImage = _stageImageObj?.GetComponent<Image>();
+        if (_stageImage == null) Debug.LogError("PlayLayer: StageImage が見つかりません");
+        if (_isFadeStageImage) _beforeStageImage = Child<Image>("BeforeStageImage");
+        if (_isMojiire) _mojiObj = GameObject.Find("Mojiire");
+        _answerLayer = Child<Image>("StageImage/AnswerLayer");
+        _titlePlate = Child<Image>("Title");
+        _titleText = Child<Text>("Title/txt_title");
+        _stageText = Child<Text>("StageText");
+        _clearText = Child<Text>("stage_clear/clear_text");
+
+        if (_stageImageObj != null) _stageImageObj.RectTransform.LocalScale = new Vector3(2, 2, 1);
+
+        SetPointerClick("ConfirmDialog/btn_yes", OnPointerBtnYes);
+        SetPointerClick("ConfirmDialog/btn_no", OnPointerBtnNo);
+        SetPointerClick("Scroll View/btn_close", OnPointerBtnTutorialClose);
+        SetPointerClick("btn_back", OnPointerClickBtnBack);
+        SetPointerClick("btn_hint", OnPointerClickHint);
+        SetPointerClick("btn_question", OnPointerClickQuestion);
+        SetPointerClick("btn_setting", OnPointerBtnConfig);
+
+        if (_isMojiire && _mojiObj != null)
+        {
+            _mojiAnswerList.Clear();
+            _mojiSelectList.Clear();
+            if (_mojiObj.Find("AnswerWord") is { } answers) _mojiAnswerList.AddRange(answers.Children);
+            if (_mojiObj.Find("SelectWord") is { } tiles) _mojiSelectList.AddRange(tiles.Children);
+        }
+
+        _answerLayer?.GameObject.SetActive(isDebugMode);
+
+        if (_answerPattern == AnswerPattern.TapAnserButton)
+        {
+            SetPointerClick("AnswerButton", CheckAnswerConfirmation);
+            _answerButton = GameObject.Find("AnswerButton");
+            _answerButton?.SetActive(false);
+        }
+
+        GameTimer = GetComponent<Timer>();
+        if (GameTimer != null)
+        {
+            GameTimer.Create();
+            GameTimer.TimeUpCallback = ShowMissLayer;
+        }
+    }
+
+    private T? Child<T>(string path) where T : class => GameObject.Find(path)?.GetComponent<T>();
+
+    public override void PreInitialize()
+    {
+        if (_stageImageObj == null) return;
+        _stageImageObj.RectTransform.LocalScale = _isEffect ? new Vector3(2, 2, 1) : Vector3.One;
+    }
+
+    // ---------------------------------------------------------------- entry
+
+    public override void Initialize()
+    {
+        var stages = RemoteDataManager.Instance?.GetData();
+        var game = Game;
+        if (game == null || stages == null || stages.Length == 0)
+        {
+            Debug.LogError("PlayLayer: no stage data to play; the screen stays empty");
+            base.Initialize();
+            return;
+        }
+        ClampSelection(game, stages);
+
+        base.Initialize();
+        game.CheckNetwork();
+        var ads = AdvertisingManager.Instance;
+        ads?.HideRectangle();
+        ads?.HideTrapRectangle();
+        game.ReviewCount += 1;
+        game.GetPlayData();
+
+        var stage = stages[game.SelectStageNumber];
+        var sections = stage.Section!;
+        currentSectionData = sections[game.CurrentSection];
+        SetStageImage();
+
+        if (_cover != null)
+        {
+            _cover.GameObject.SetActive(true);
+            _cover.Color = new Color(0, 0, 0, 0);
+            _cover.Enabled = false;
+        }
+        _titlePlate?.GameObject.SetActive(false);
+        _titleText?.GameObject.SetActive(false);
+        _stageText?.GameObject.SetActive(false);
+        _stageImageObj?.SetActive(true);
+
+        if (_stageText != null)
+        {
+            _stageText.RectTransform.LocalScale = Vector3.One;
+            _stageText.Value = StageTextPrefix + (StageIndex(game) + 1).ToString(CultureInfo.InvariantCulture);
+        }
+
+        SetProgressDots(sections.Length, game.CurrentSection);
+        if (_clearText != null) _clearText.Value = game.GetAllClearCount() + "/" + game.GetAllStageCount();
+
+        var introRan = false;
+        var prev = LayerManager.Instance?.PrevLayerName;
+        if (prev is StageSelectLayerName or StageSelectPageLayerName or TopLayerName)
+        {
+            _stageImageObj?.SetActive(true);
+            ShowTitle();
+            introRan = true;
+        }
+
+        var ui = UI;
+        if (ui != null) ui.CallbackBtnBack = OnPointerClickBtnBack;
+        var model = ModelManager.Instance;
+        model?.AddGestureCallback(FlickDirection.Right, FlickRightCallback);
+        model?.AddGestureCallback(FlickDirection.Left, FlickLeftCallback);
+
+        if (game.IsRetry || game.IsNext)
+        {
+            // An intro that already ran on entry leads to the question itself; the flags are only spent.
+            if (!introRan)
+            {
+                if (game.IsRetry || game.CurrentSection != 0)
+                {
+                    ShowQuestion();
+                }
+                else
+                {
+                    if (_stageImageObj != null)
+                    {
+                        _stageImageObj.RectTransform.LocalScale = new Vector3(2, 2, 1);
+                        _stageImageObj.SetActive(true);
+                    }
+                    ShowTitle();
+                }
+            }
+            game.IsRetry = false;
+            game.IsNext = false;
+        }
+
+        _answerCheck = false;
+        if (_isMojiire) CheckMojiire();
+        GameTimer?.Initialize();
+        if (_answerPattern == AnswerPattern.TapAnserButton) _answerButton?.SetActive(false);
+        GameObject.Find("IamgeBackGround")?.SetActive(false);
+    }
+
+    /// <summary>A stage or section index past the list (a progress frontier left beyond the last stage, or a
+    /// shorter document than the one the progress was made with) is brought back to the start.</summary>
+    private static void ClampSelection(GameManager game, StageData[] stages)
+    {
+        if (game.SelectStageNumber < 0 || game.SelectStageNumber >= stages.Length)
+        {
+            Debug.LogWarning($"PlayLayer: stage {game.SelectStageNumber} is past the {stages.Length} stages; playing stage 0");
+            game.SelectStageNumber = 0;
+            game.SelectStageName = "0";
+        }
+        var count = stages[game.SelectStageNumber].Section?.Length ?? 0;
+        if (count == 0)
+        {
+            Debug.LogError($"PlayLayer: stage {game.SelectStageNumber} has no sections");
+            stages[game.SelectStageNumber].Section = [new Section()];
+            count = 1;
+        }
+        if (game.CurrentSection < 0 || game.CurrentSection >= count)
+        {
+            Debug.LogWarning($"PlayLayer: section {game.CurrentSection} is past the {count} sections of stage {game.SelectStageNumber}; playing section 0");
+            game.CurrentSection = 0;
+        }
+    }
+
+    private static int StageIndex(GameManager game) =>
+        int.TryParse(game.SelectStageName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : game.SelectStageNumber;
+
+    private void SetProgressDots(int count, int current)
+    {
+        for (var i = 0; i < _progressList.Length; i++)
+        {
+            var dot = _progressList[i];
+            if (dot == null) continue;
+            if (i >= count)
+            {
+                dot.SetActive(false);
+                continue;
+            }
+            dot.SetActive(true);
+            var p = dot.RectTransform.LocalPosition;
+            dot.RectTransform.LocalPosition = new Vector3(TapGeometry.DotX(count, i), p.Y, 0);
+            var on = i == current;
+            var image = dot.GetComponent<Image>();
+            if (image != null) image.Sprite = on ? _progresOnImage : _progresOffImage;
+            var text = dot.Find("Text")?.GetComponent<Text>();
+            if (text != null) text.Color = on ? _progresOnColor : _progresOffColor;
+        }
+    }
+
+    // ---------------------------------------------------------------- picture and geometry
+
+    public void SetStageImage()
+    {
+        var game = Game;
+        var stages = RemoteDataManager.Instance?.GetData();
+        if (game == null || stages == null || _stageImage == null) return;
+        var stage = stages[game.SelectStageNumber];
+        string? name;
+        if (stage.Illust != null)
+        {
+            name = stage.Illust;
+            _stageImage.Color = Color.White;
+        }
+        else if (_isFadeStageImage && game.CurrentSection != 0)
+        {
+            SetFadeStageImage();
+            name = currentSectionData?.Illust;
+        }
+        else
+        {
+            name = currentSectionData?.Illust;
+            _stageImage.Color = Color.White;
+        }
+        if (_comparisonMode) name = stage.Illust2;
+
+        var size = _stageImage.RectTransform.SizeDelta;
+        _stageImage.Sprite = LoadPicture(name, size, out var placeholder);
+        IsPlaceholderPicture = placeholder;
+
+        var texture = _stageImage.Sprite!;
+        _originalTextureSize = new Vector2(texture.Width, texture.Height);
+        _stageImageSize = size;
+        _spriteMagnification = _stageImageSize.X / _originalTextureSize.X;
+    }
+
+    /// <summary>The stage picture by name, or a flat stand-in of the picture rectangle's size when the build
+    /// lacks it or the name is refused, so the screen still plays and the geometry still holds.</summary>
+    private Texture LoadPicture(string? name, Vector2 size, out bool placeholder)
+    {
+        var path = PictureNames.Resolve(StagePictureFolder, name);
+        var texture = path == null ? null : Scene.Services.Resources.LoadTexture(path);
+        placeholder = texture == null;
+        if (texture != null) return texture;
+        var w = Math.Max(1, (int)size.X);
+        var h = Math.Max(1, (int)size.Y);
+        Debug.LogWarning($"PlayLayer: stage picture \"{name}\" is not available; a {w}x{h} placeholder stands in");
+        return Texture.Solid("placeholder_stage", w, h, new Color(0.8f, 0.8f, 0.8f, 1f));
+    }
+
+    public void SetFadeStageImage()
+    {
+        var game = Game;
+        var stages = RemoteDataManager.Instance?.GetData();
+        if (game == null || stages == null || _stageImage == null) return;
+        _stageImage.Color = new Color(1, 1, 1, 0);
+        if (_beforeStageImage == null) return;
+        var before = stages[game.SelectStageNumber].Section![game.CurrentSection - 1];
+        _beforeStageImage.Sprite = LoadPicture(before.Illust, _beforeStageImage.RectTransform.SizeDelta, out _);
+    }
+
+    public void FadeStageImage()
+    {
+        if (!_isFadeStageImage || _stageImage == null || (Game?.CurrentSection ?? 0) == 0) return;
+        _stageImage.TweenFade(1f, FadeInTime);
+    }
+
+    // ---------------------------------------------------------------- question step
+
+    public void ShowQuestion()
+    {
+        var game = Game;
+        var ui = UI;
+        if (game != null) game.isPlaying = false;
+        if (ui != null)
+        {
+            ui.DialogDispTime = 0.5f;
+            if (ui.OverFade != null) ui.OverFade.Enabled = true;
+        }
+
+        _reviewCount += 1;
+        var status = RemoteDataManager.remoteData?.Status;
+        if (status != null && _reviewCount > status.ReviewCount && game is { IsReviewDone: false } && ShowReviewPrompt())
+            _reviewCount = 0;
+        else
+            ui?.ShowDialog(QuestionDialogName);
+
+        if (_isMojiire) CheckMojiire();
+        _touchBlock?.SetActive(false);
+        if (game != null) SetDebugMode(game.SelectStageNumber, game.CurrentSection);
+    }
+
+    private bool ShowReviewPrompt()
+    {
+        var ui = UI;
+        if (ui == null) return false;
+        if (!ui.RegisteredNames.Contains(ReviewDialogName) || ui.GetDialog(ReviewDialogName) is not ReviewDialog review)
+        {
+            Debug.LogWarning("PlayLayer: ReviewDialog is not in this build; the question is shown instead");
+            return false;
+        }
+        var settings = EditorSettingData.Load(Scene.Services.Resources);
+        review.SetDefaultEvent(settings?.REVIEW_DEFAULT_TEXT, true);
+        ui.ShowDialog(ReviewDialogName);
+        return true;
+    }
+
+    public void SetDebugMode(int stageId, int sectionId)
+    {
+        var stages = RemoteDataManager.Instance?.GetData();
+        if (_answerLayer == null || stages == null) return;
+        var s = stages[stageId].Section![sectionId];
+        var m = _spriteMagnification;
+        var w = (int)(s.AnswerW * m);
+        var h = (int)(s.AnswerH * m);
+        var rt = _answerLayer.RectTransform;
+        rt.SizeDelta = new Vector2(w, h);
+        rt.AnchoredPosition = new Vector2((int)(s.AnswerX * m), (int)((TapGeometry.DebugPictureHeight - s.AnswerY) * m));
+    }
+
+    // ---------------------------------------------------------------- the tap and its judgement
+
+    public void OnClickStageImage()
+    {
+        PlaySound(SoundTap);
+        if (_answerCheck) return;
+        if (_answerPattern == AnswerPattern.TapImage && _answerIcon is { ActiveSelf: true }) return;
+        if (ModelManager.Instance is { IsVivration: true }) Scene.Services.Haptics.Impact(HapticStyle.Medium);
+        if (_isShake && _stageImageObj != null)
+            _stageImageObj.RectTransform.TweenShakePosition(0.5f, 10f, 10, 90f, false, true);
+        if (Game is not { isPlaying: true }) return;
+
+        // The click arrives before this frame's sampling, so take the sample of this frame first.
+        _touchManager ??= new TouchManager();
+        _touchManager.update(Scene.Input);
+        var touch = _touchManager.getTouch();
+        var canvasPoint = GetAnswerImagePosition();
+        if (touch._touch_flag && _answerIcon != null)
+        {
+            _answerIcon.RectTransform.LocalPosition = new Vector3(canvasPoint.X, canvasPoint.Y, 0);
+            _answerIcon.SetActive(true);
+        }
+        var picture = GetStageImagePosition();
+        _touchPosition = new Vector2(picture.X, picture.Y);
+
+        if (_answerPattern == AnswerPattern.TapAnserButton) _answerButton?.SetActive(true);
+        else CheckAnswerConfirmation();
+    }
+
+    /// <summary>The pointer as a point of the canvas rectangle (origin at its centre).</summary>
+    public Vector2 GetAnswerImagePosition()
+    {
+        var canvas = _canvas ?? GameObject.Parent?.Parent?.GetComponent<Canvas>();
+        return canvas == null ? Scene.Input.Position : canvas.ScreenToCanvas(Scene.Input.Position);
+    }
+
+    /// <summary>The pointer in picture pixels, x from the left edge and y from the top edge.</summary>
+    public Vector3 GetStageImagePosition()
+    {
+        _playcanvas = GameObject.Parent?.Parent?.GetComponent<Canvas>();
+        var p = _playcanvas == null ? Scene.Input.Position : _playcanvas.ScreenToCanvas(Scene.Input.Position);
+        var anchored = _stageImage?.RectTransform.AnchoredPosition ?? Vector2.Zero;
+        var q = TapGeometry.ToPicturePixels(p, _stageImageSize, anchored, _spriteMagnification, _originalTextureSize.Y);
+        return new Vector3(q, 0);
+    }
+
+    public void CheckAnswerConfirmation()
+    {
+        if (_answerCheck) return;
+        _answerCheck = true;
+        var game = Game;
+        var stages = RemoteDataManager.Instance?.GetData();
+        var s = game == null || stages == null ? currentSectionData : stages[game.SelectStageNumber].Section![game.CurrentSection];
+        var hit = s != null && TapGeometry.IsHit(s, _touchPosition);
+        Invoke(hit ? ShowClearLayerMethod : ShowMissLayerMethod, HandOverDelay);
+        if (GameTimer != null) GameTimer.IsCount = false;
+    }
+
+    /// <summary>Whether this section's tap has been judged (the hand-over is pending or done).</summary>
+    public bool IsAnswerChecked => _answerCheck;
+
+    public void ShowClearLayer()
+    {
+        LayerManager.Instance?.SetLayer(ClearLayerName);
+        _answerIcon?.SetActive(false);
+    }
+
+    public void ShowMissLayer()
+    {
+        LayerManager.Instance?.SetLayer(MissLayerName);
+        _answerIcon?.SetActive(false);
+    }
+
+    /// <summary>The popups' close restarts the play timer through here; once the tap is judged it stays stopped,
+    /// so a time-up cannot add a second hand-over.</summary>
+    public void ResumeTimer()
+    {
+        if (_answerCheck || GameTimer == null) return;
+        GameTimer.IsCount = true;
+    }
+
+    private void StopTimer()
+    {
+        if (GameTimer != null) GameTimer.IsCount = false;
+    }
+
+    // ---------------------------------------------------------------- buttons
+
+    public void OnPointerClickBtnBack()
+    {
+        PlaySound(SoundClick);
+        var game = Game;
+        if (game != null) game.isPlaying = false;
+        // A judged tap must not switch to its result over the stage list.
+        CancelInvoke(ShowClearLayerMethod);
+        CancelInvoke(ShowMissLayerMethod);
+        LayerManager.Instance?.ChangeLayer(StageSelectLayerName, true);
+        StopTimer();
+    }
+
+    public void OnPointerClickHint()
+    {
+        PlaySound(SoundClick);
+        if (!CanOpenPopup(HintDialogName)) return;
+        Game!.isPlaying = false;
+        UI!.DialogDispTime = 0f;
+        UI!.ShowDialog(HintDialogName);
+        StopTimer();
+    }
+
+    public void OnPointerClickQuestion()
+    {
+        PlaySound(SoundClick);
+        if (!CanOpenPopup(QuestionDialogName)) return;
+        Game!.isPlaying = false;
+        UI!.ShowDialog(QuestionDialogName);
+        StopTimer();
+    }
+
+    public void OnPointerBtnConfig()
+    {
+        PlaySound(SoundClick);
+        if (!CanOpenPopup(ConfigDialogName)) return;
+        Game!.isPlaying = false;
+        UI!.DialogDispTime = 0.5f;
+        UI!.ShowDialog(ConfigDialogName);
+        StopTimer();
+    }
+
+    /// <summary>Popup buttons work only while play is open and the tap is not yet judged; a popup this build
+    /// lacks is logged and leaves play as it is.</summary>
+    private bool CanOpenPopup(string name)
+    {
+        if (_answerCheck || Game is not { isPlaying: true } || UI == null) return false;
+        if (UI.RegisteredNames.Contains(name)) return true;
+        Debug.LogWarning($"PlayLayer: {name} is not in this build");
+        return false;
+    }
+
+    public void OnPointerBtnYes() => _confirmDialog?.SetActive(false);
+
+    public void OnPointerBtnNo() => _confirmDialog?.SetActive(false);
+
+    public void OnPointerBtnTutorialClose()
+    {
+        _tutorialDialog?.SetActive(false);
+        var game = Game;
+        if (game != null) game.IsTutorialPlayed = true;
+    }
+
+    /// <summary>A button of the scene may call it: always counts as right, without judging.</summary>
+    public void OnClickAnswer()
+    {
+        PlaySound(SoundClick);
+        if (_answerIcon is { ActiveSelf: true }) return;
+        if (ModelManager.Instance is { IsVivration: true }) Scene.Services.Haptics.Impact(HapticStyle.Medium);
+        if (Game is not { isPlaying: true }) return;
+        var canvasPoint = GetAnswerImagePosition();
+        if (_answerIcon != null)
+        {
+            _answerIcon.RectTransform.LocalPosition = new Vector3(canvasPoint.X, canvasPoint.Y, 0);
+            _answerIcon.SetActive(true);
+        }
+        Invoke(ShowClearLayerMethod, HandOverDelay);
+    }
+
+    public void FlickRightCallback()
+    {
+        var ui = UI;
+        if (ui == null || ui.NowPage == 1) return;
+        ui.FlickDialog(_selectDialog, FlickDirection.Right, ui.NowPage - 1);
+        ui.NowPage -= 1;
+    }
+
+    public void FlickLeftCallback()
+    {
+        var ui = UI;
+        if (ui == null || ui.NowPage == ui.MaxPage) return;
+        ui.FlickDialog(_selectDialog, FlickDirection.Left, ui.NowPage + 1);
+        ui.NowPage += 1;
+    }
+
+    // ---------------------------------------------------------------- letter variant hooks
+
+    /// <summary>The letter variant's switch, read by the answer screen.</summary>
+    public bool IsMojire() => _isMojiire;
+
+    /// <summary>Letter panel set-up; with the variant off the panel stays hidden and the picture is played.</summary>
+    public virtual void CheckMojiire()
+    {
+        _mojiObj?.SetActive(false);
+    }
+
+    public List<GameObject> GetMojiAnswerList() => _mojiAnswerList;
+
+    public List<GameObject> GetMojiSelectList() => _mojiSelectList;
+
+    // ---------------------------------------------------------------- per frame
+
+    protected override void Update()
+    {
+        if (_touchManager != null && Game is { isPlaying: true }) _touchManager.update();
+    }
+
+    private static void PlaySound(string name) => SoundManager.Instance?.Play(name);
+}

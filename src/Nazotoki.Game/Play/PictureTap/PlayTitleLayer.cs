@@ -1,0 +1,41 @@
+using System.Globalization;
+using Nazotoki.Engine;
+
+namespace Nazotoki.Game.Play;
+
+/// <summary>The case title card over the screens: the stage number and name; its close asks the question of
+/// the play screen at "Layers/PlayLayer" (or shows the start notice).</summary>
+public class PlayTitleLayer : IntroOverlay
+{
+    public const string PlayLayerPath = "Layers/PlayLayer";
+
+    /// <summary>Prefix of the card's stage number.</summary>
+    public string stageText = "";
+
+    /// <summary>Closing shows the start notice instead of the question.</summary>
+    public bool _isStartImage;
+
+    public void SetText(int stageId, string? text)
+    {
+        var number = GameObject.Find("StageText")?.GetComponent<Text>();
+        if (number != null) number.Value = stageText + stageId.ToString("00", CultureInfo.InvariantCulture);
+        var name = GameObject.Find("Text")?.GetComponent<Text>();
+        if (name != null) name.Value = text ?? "";
+    }
+
+    /// <summary>Bound in the card's layout.</summary>
+    public virtual void Close()
+    {
+        GameObject.SetActive(false);
+        if (_isStartImage)
+        {
+            ShowStartDialog();
+            return;
+        }
+        var canvas = GameObject.GetComponentInParent<Canvas>()?.GameObject;
+        var play = canvas?.Find(PlayLayerPath)?.GetComponent<PlayLayer>();
+        if (play != null) play.ShowQuestion();
+        else Debug.LogError("PlayTitleLayer: no PlayLayer at " + PlayLayerPath);
+        Scene.Destroy(GameObject);
+    }
+}

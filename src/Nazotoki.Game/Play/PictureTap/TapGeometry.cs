@@ -1,0 +1,40 @@
+using System.Numerics;
+using Nazotoki.Game.Core;
+
+namespace Nazotoki.Game.Play;
+
+/// <summary>
+/// The arithmetic of the tap screens: a canvas point turned into picture pixels (x from the picture's left
+/// edge, y from its top edge), the answer-rectangle test and the place of each progress dot.
+/// </summary>
+public static class TapGeometry
+{
+    /// <summary>Picture height the debug box is laid out for.</summary>
+    public const float DebugPictureHeight = 800f;
+
+    /// <summary>
+    /// The canvas point in picture pixels. The picture is centred on the canvas with its pivot in the middle,
+    /// so point + half its size − its anchored position is the point from its lower-left corner.
+    /// </summary>
+    public static Vector2 ToPicturePixels(Vector2 canvasPoint, Vector2 displaySize, Vector2 anchoredPosition,
+        float magnification, float textureHeight)
+    {
+        var q = (canvasPoint + displaySize / 2 - anchoredPosition) / magnification;
+        return new Vector2(q.X, textureHeight - q.Y);
+    }
+
+    /// <summary>
+    /// Whether the picture point lies in the section's answer rectangle: centre (AnswerX, AnswerY), half sizes
+    /// by integer halving, every bound inclusive.
+    /// </summary>
+    public static bool IsHit(Section section, Vector2 picturePoint)
+    {
+        var hx = section.AnswerW / 2;
+        var hy = section.AnswerH / 2;
+        return section.AnswerX - hx <= picturePoint.X && picturePoint.X <= section.AnswerX + hx
+            && section.AnswerY - hy <= picturePoint.Y && picturePoint.Y <= section.AnswerY + hy;
+    }
+
+    /// <summary>Local x of dot <paramref name="index"/> of <paramref name="count"/>: 120 apart, centred on 0.</summary>
+    public static float DotX(int count, int index) => -60f * (count - 1) + 120f * index;
+}
