@@ -1,0 +1,138 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Nazotoki.Engine;
+using Nazotoki.Game.Core;
+using Nazotoki.Game.Play;
+using Nazotoki.Game.Tests.Core;
+
+namespace Nazotoki.Game.Tests.Play;
+
+/// <summary>
+/// The detective build loaded headless from the repository's build and layout files, with the bundled sample
+/// document served over the fake HTTP service (or a changed copy of it), stepped until the data is loaded.
+/// </summary>
+internal sealed class PlayScene
+{
+    public const string DocumentUrl = "https://content.example.test/detective.json";
+    public const string Build = "detective";
+
+    /// <param name="document">Changes to a copy of the sample document before it is served.</param>
+    /// <param name="set">Extra "set" lines for the build ("PlayLayer._isEffect: true").</param>
+    /// <param name="playLayerExtra">YAML keys added to the play screen's entry (components, children).</param>
+    public PlayScene(Action<JsonObject>? document = null, string[]? set = null, string? playLayerExtra = null)
+    {
+        Test = TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = DocumentUrl });
+        var root = Path.GetDirectoryName(ScreenFixture.AssetsRoot())!;
+        var sample = JsonNode.Parse(File.ReadAllText(Path.Combine(root, "samples", "detective.json")))!.AsObject();
+        document?.Invoke(sample);
+        Test.Http.Reply(DocumentUrl, 200, sample.ToJsonString());
+
+        var files = new FileResources(ScreenFixture.AssetsRoot());
+        var build = Build;
+        if (set != null || playLayerExtra != null)
+        {
+            build = "detective_test";
+            var text = files.LoadText("scene/builds/" + Build)!;
+            if (playLayerExtra != null)
+                text = text.Replace("  - play/PlayLayer\n", "  - extends: play/PlayLayer\n" + playLayerExtra);
+            if (set != null) text += "set:\n" + string.Concat(set.Select(s => "  " + s + "\n"));
+            Test.Resources.AddText("scene/builds/" + build, text);
+        }
+        var s = Test.Services;
+        Services = new EngineServices
+        {
+            Resources = new LayeredResources(Test.Resources, files),
+            KeyValues = s.KeyValues, DataFolder = s.DataFolder, Http = s.Http, Reachability = s.Reachability,
+            UrlOpener = s.UrlOpener, Audio = s.Audio, NativeDialog = s.NativeDialog, ShareSheet = s.ShareSheet,
+            Haptics = s.Haptics, Notifications = s.Notifications, Capture = s.Capture, Clock = s.Clock,
+            Random = s.Random, Settings = s.Settings,
+        };
+        Scene = new Scene(Services);
+        Info = SceneLoader.LoadBuild(Scene, Services.Resources, build, new TypeRegistry(typeof(PlayLayer).Assembly));
+        for (var i = 0; i < 600 && !(Game.LoadDone); i++) Scene.Step();
+        if (!Game.LoadDone) throw new InvalidOperationException("the sample document did not load");
+        Advance(0.5f);
+    }
+
+    public TestServices Test { get; }
+    public EngineServices Services { get; }
+    public Scene Scene { get; }
+    public BuildInfo Info { get; }
+    public GameManager Game => Scene.FindComponent<GameManager>()!;
+    public LayerManager Layers => Scene.FindComponent<LayerManager>()!;
+    public UIManager UI => Scene.FindComponent<UIManager>()!;
+    public PlayLayer Play => (PlayLayer)Layers.GetLayer(PlayLayer.LayerName)!;
+    public Canvas Canvas => Info.Canvas.GetComponent<Canvas>()!;
+    public string? Current => Layers.LayerNanme;
+    public GameObject OverUI => Info.Canvas.Find("OverUI")!;
+    public StageData[] Stages => Scene.FindComponent<RemoteDataManager>()!.GetData()!;
+
+    public void Advance(float seconds) => Scene.Advance(seconds);
+
+    /// <summary>Opens the play screen from the stage list, as a tap on a stage entry does.</summary>
+    public void StartFromList(int stage, int section = 0)
+    {
+        Game.SelectStageNumber = stage;
+        Game.SelectStageName = stage.ToString();
+        Game.CurrentSection = section;
+        Layers.PreInitialize(PlayLayer.LayerName);
+        Game.IsRetry = false;
+        Layers.SetLayer(PlayLayer.LayerName);
+        Scene.Step();
+    }
+
+    /// <summary>Enters from the stage list and closes the card and the question popups, so the picture takes taps.</summary>
+    public void StartPlaying(int stage = 0, int section = 0)
+    {
+        StartFromList(stage, section);
+        Advance(0.1f);
+        CloseCard();
+        Advance(0.6f);
+        Tap("Popups/QuestionDialog/btn_close");
+        Advance(0.6f);
+        if (UI.IsDialogShown("QuestionImageDialog")) Tap("Popups/QuestionImageDialog/btn_close");
+        Advance(0.6f);
+    }
+
+    public PlayTitleLayer? Card => OverUI.GetComponentInChildren<PlayTitleLayer>();
+
+    public void CloseCard()
+    {
+        var card = Card ?? throw new InvalidOperationException("no title card");
+        TapAt(Centre(card.GameObject));
+    }
+
+    public Vector2 Centre(GameObject go)
+    {
+        var rt = go.RectTransform;
+        var centre = Vector2.Transform(rt.Rect.Center, rt.WorldMatrix);
+        return Canvas.CanvasToScreen(centre);
+    }
+
+    public void Tap(string pathFromCanvas) =>
+        TapAt(Centre(Info.Canvas.Find(pathFromCanvas) ?? throw new InvalidOperationException("no object at " + pathFromCanvas)));
+
+    /// <summary>Press and release at one screen point within one step, as the script driver taps.</summary>
+    public void TapAt(Vector2 screen)
+    {
+        Scene.Input.FeedMove(screen);
+        Scene.Input.FeedDown(screen);
+        Scene.Input.FeedUp(screen);
+        Scene.Step();
+        Scene.Step();
+    }
+
+    /// <summary>The screen point over a picture pixel (x from the left edge, y from the top edge).</summary>
+    public Vector2 ScreenOfPicturePixel(Vector2 pixel)
+    {
+        var play = Play;
+        var rt = play._stageImage!.RectTransform;
+        var m = play._spriteMagnification;
+        var local = new Vector2(pixel.X * m, (play._originalTextureSize.Y - pixel.Y) * m) - play._stageImageSize / 2 + rt.AnchoredPosition;
+        return Canvas.CanvasToScreen(local);
+    }
+
+    public void TapPicture(float x, float y) => TapAt(ScreenOfPicturePixel(new Vector2(x, y)));
+
+    public bool Logged(string fragment, LogLevel? level = null) => Scene.Log.Contains(fragment, level);
+}
