@@ -31,8 +31,15 @@ public sealed class StandInAdSettings
     /// <summary>The file in the data folder, else the bundled resource, else the defaults (all ads work).</summary>
     public static StandInAdSettings Load(EngineServices services)
     {
+        var text = ReadFile(services, out var source);
+        return text == null ? new StandInAdSettings() : Parse(text, source);
+    }
+
+    /// <summary>The development file's text (shared by every stand-in ad network) and where it came from; none when absent.</summary>
+    public static string? ReadFile(EngineServices services, out string source)
+    {
         string? text = null;
-        var source = DataFolderFile;
+        source = DataFolderFile;
         try
         {
             if (services.DataFolder.Exists(DataFolderFile)) text = services.DataFolder.ReadAllText(DataFolderFile);
@@ -46,7 +53,7 @@ public sealed class StandInAdSettings
             source = ResourcePath;
             text = services.Resources.LoadText(ResourcePath);
         }
-        return text == null ? new StandInAdSettings() : Parse(text, source);
+        return text;
     }
 
     public static StandInAdSettings Parse(string text, string source = ResourcePath)
