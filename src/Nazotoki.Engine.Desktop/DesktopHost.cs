@@ -155,10 +155,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Draw(GameTime gameTime)
     {
         if (_renderer == null || _frame == null || _present == null) return;
-        GraphicsDevice.SetRenderTarget(_frame);
-        GraphicsDevice.Clear(XnaColor.Black);
-        if (!_scene.HasQuit) _renderer.Draw(_scene, _box.Width, _box.Height);
-        GraphicsDevice.SetRenderTarget(null);
+        DrawFrame();
         GraphicsDevice.Clear(XnaColor.Black);
         _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
         _present.Draw(_frame, new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), XnaColor.White);
@@ -168,10 +165,21 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (!_firstFrameDrawn) { _firstFrameDrawn = true; FirstFrameDrawn?.Invoke(); }
     }
 
-    /// <summary>The last drawn frame as an RGBA texture (row 0 at the top).</summary>
+    /// <summary>Draws the scene as it stands into the viewport's target.</summary>
+    private void DrawFrame()
+    {
+        GraphicsDevice.SetRenderTarget(_frame);
+        GraphicsDevice.Clear(XnaColor.Black);
+        if (!_scene.HasQuit) _renderer!.Draw(_scene, _box.Width, _box.Height);
+        GraphicsDevice.SetRenderTarget(null);
+    }
+
+    /// <summary>The scene as it stands, drawn afresh (a window that runs behind steps several times between
+    /// draws, so the last shown frame may be older), as an RGBA texture with row 0 at the top.</summary>
     private Texture? ReadBack()
     {
-        if (_frame == null) return null;
+        if (_frame == null || _renderer == null) return null;
+        DrawFrame();
         var px = new XnaColor[_frame.Width * _frame.Height];
         _frame.GetData(px);
         var rgba = new byte[px.Length * 4];

@@ -37,7 +37,7 @@ public static class GameBootstrap
         var capture = new FrameCapture();
         var keyValues = new JsonFileKeyValueStore(Path.Combine(dataDir, KeyValueFileName));
         using var http = new HttpClientService();
-        var dialog = new RecordingNativeDialog { AutoAnswer = false };
+        var dialog = new InWindowNativeDialog();
         var services = new EngineServices
         {
             Resources = new FileResources(Path.Combine(contentRoot, ContentRoot.AssetsFolder)),
@@ -56,6 +56,7 @@ public static class GameBootstrap
         };
 
         var scene = new Scene(services);
+        dialog.Attach(scene);
         using var logFile = FileLogSink.InDataFolder(folder, LogFileName)?.Attach(scene.Log);
         scene.Log.AddSink(e => { if (e.Level >= LogLevel.Warning) Console.Error.WriteLine(e.ToString()); });
         foreach (var w in early) Debug.LogWarning(w);
@@ -73,7 +74,7 @@ public static class GameBootstrap
                 Console.Error.WriteLine($"The build \"{options.Build}\" could not be loaded; see {Path.Combine(dataDir, LogFileName)}.");
                 return 1;
             }
-            var script = scriptText == null ? null : new ScriptSession(scene, new ScriptRunner(scene, scriptText, new GameScriptProbe(scene, build))
+            var script = scriptText == null ? null : new ScriptSession(scene, new ScriptRunner(scene, scriptText, new GameScriptProbe(scene, build, DialogShown(dialog)))
             {
                 SaveScreenshot = (name, frame) => ScriptSession.SaveFrame(folder, name, frame),
             });
@@ -109,6 +110,10 @@ public static class GameBootstrap
         settings[RemoteDataManager.BaseUrlSetting] = new Uri(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)) + Path.DirectorySeparatorChar).AbsoluteUri;
         return settings;
     }
+
+    /// <summary>Lets <c>wait-dialog NativeDialog</c> and <c>expect-dialog NativeDialog</c> see the yes/no dialog.</summary>
+    private static Func<string, bool> DialogShown(InWindowNativeDialog dialog) =>
+        name => name == InWindowNativeDialog.RootName && dialog.IsShown;
 
     private static bool IsCi() => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
 }

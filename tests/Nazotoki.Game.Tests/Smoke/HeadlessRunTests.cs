@@ -46,6 +46,25 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("btn_yes", "書き換えました")]
+    [InlineData("btn_no", "そのままです")]
+    public void The_yes_no_dialog_comes_up_in_the_window_and_a_script_answers_it(string button, string message)
+    {
+        var run = Run($$"""
+            tap Layers/DemoLayer/btn_ask
+            wait-dialog NativeDialog 1
+            expect-dialog NativeDialog
+            expect-text NativeDialog/txt_title 確認
+            tap NativeDialog/{{button}}
+            expect-text Layers/DemoLayer/message {{message}}
+            tap NativeDialog/btn_yes
+            """);
+        Assert.True(run.ExitCode == 1, $"exit {run.ExitCode}\n{run.Stderr}"); // the dialog is gone once answered
+        Assert.Contains("script: line 7:", run.Stderr);
+        Assert.Contains($"demo: dialog answered {(button == "btn_yes" ? "yes" : "no")}", Log());
+    }
+
+    [Theory]
     [InlineData("wait 0.1\n\ntap Layers/DemoLayer/nothing\nquit\n", "script: line 3:")]
     [InlineData("expect-dialog ConfigDialog\n", "script: line 1:")]
     [InlineData("wait-layer PlayLayer 0.5\n", "script: line 1:")]

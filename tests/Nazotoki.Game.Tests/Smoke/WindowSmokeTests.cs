@@ -34,6 +34,11 @@ public sealed class WindowSmokeTests : IDisposable
             wait 0.2
             expect-text Layers/DemoLayer/message 押されました
             screenshot shot.png
+            tap Layers/DemoLayer/btn_ask
+            wait-dialog NativeDialog 2
+            screenshot dialog.png
+            tap NativeDialog/btn_yes
+            expect-text Layers/DemoLayer/message 書き換えました
             quit
             """);
 
@@ -55,6 +60,14 @@ public sealed class WindowSmokeTests : IDisposable
         var button = Pixel(shot, 150, 615);
         Assert.True(button.r > 200 && button.g is > 90 and < 190 && button.b < 90, $"the button is missing: {button}");
         Assert.True(CountWhere(shot, 180, 260, 270, 340, p => p.b > 150 && p.r < 120) > 200, "the picture is missing");
+
+        // The yes/no dialog: a white panel over the shaded screen, with its two answer buttons.
+        var dialog = PngCodec.Decode(File.ReadAllBytes(Path.Combine(data, "dialog.png")))!;
+        var shaded = Pixel(dialog, 10, 10);
+        Assert.True(shaded.r < 0xF4 * 0.6, $"the screen behind is not shaded: {shaded}");
+        Assert.True(Pixel(dialog, 60, 300).r > 240, "the panel is missing");
+        Assert.True(Pixel(dialog, 330, 470).b > 200, "the yes button is missing");
+        Assert.True(DarkPixels(dialog, 280, 320) > 100, "the title is not drawn");
     }
 
     [WindowFact]
