@@ -38,9 +38,8 @@ public class HelpDialog : DialogBase
                 if (record.status == 2) record.status = 0;
             game.Save();
             game.ClassPoint = PointsAfterReset;
+            game.SetClass(false);
         }
-        var classes = PopupSteps.FindByTypeName(Scene, "ClassManager");
-        if (classes != null) PopupSteps.Send(classes, "SetClass", false);
         OnPointerClickBtnClose();
         LayerManager.Instance?.SetLayer(StageSelectLayerName);
     }
