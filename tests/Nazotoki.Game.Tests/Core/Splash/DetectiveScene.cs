@@ -73,8 +73,8 @@ internal sealed class DetectiveScene
     /// <summary>Steps until the stage data is loaded and the splash has moved on.</summary>
     public void PastSplash()
     {
-        Advance(0.2f);
-        Advance(2.2f);
+        for (var i = 0; i < 600 && CurrentLayer == "SplashLayer"; i++) Advance(FrameTime.DefaultStep);
+        Scene.Step();
     }
 
     public GameObject Object(string pathFromCanvas) =>
