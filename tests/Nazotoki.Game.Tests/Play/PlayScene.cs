@@ -51,6 +51,8 @@ internal sealed class PlayScene
         Info = SceneLoader.LoadBuild(Scene, Services.Resources, build, new TypeRegistry(typeof(PlayLayer).Assembly));
         for (var i = 0; i < 600 && !(Game.LoadDone); i++) Scene.Step();
         if (!Game.LoadDone) throw new InvalidOperationException("the sample document did not load");
+        // Straight to the stage list: the splash's own hand-over would fire in the middle of a test.
+        Layers.SetLayer("StageSelectLayer");
         Advance(0.5f);
     }
 

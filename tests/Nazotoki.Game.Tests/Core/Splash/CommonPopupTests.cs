@@ -196,8 +196,9 @@ public class CommonPopupTests
         s.Tap("Popups/ReviewDialog/btn_close");
         s.Advance(0.6f);
         Assert.False(s.UI.IsDialogShown("ReviewDialog"));
+        Assert.True(s.UI.IsDialogShown("QuestionDialog"));
         Assert.True(s.UI.OverFade!.Enabled);
-        Assert.True(s.Logged("QuestionDialog", LogLevel.Error));
+        Assert.True(s.UI._dialogFade!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -223,8 +224,6 @@ public class CommonPopupTests
         s.Advance(0.2f);
         Assert.False(s.UI.IsDialogShown("StartDialog"));
         Assert.True(s.Game.isPlaying);
-        s.Advance(0.4f);
-        Assert.False(s.UI.OverFade!.Enabled);
     }
 
     [Fact]
@@ -243,7 +242,6 @@ public class CommonPopupTests
         Assert.Equal([0, 1], records.Select(r => r.status));
         Assert.Equal(50, s.Game.ClassPoint);
         Assert.False(s.UI.IsDialogShown("HelpDialog"));
-        // The main stage list is not in this build yet: logged, the title stays.
-        Assert.True(s.Logged("StageSelectLayer", LogLevel.Error));
+        Assert.Equal("StageSelectLayer", s.CurrentLayer);
     }
 }

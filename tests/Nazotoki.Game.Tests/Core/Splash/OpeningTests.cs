@@ -88,8 +88,9 @@ public class OpeningTests
         Assert.True(o.setCompleted);
         s.Scene.Step();
         Assert.False(o.IsAlive);
-        // This build has no play screen: the switch is refused and logged, the title stays.
-        Assert.True(s.Logged("PlayLayer", LogLevel.Error));
-        Assert.Equal("TopLayer", s.CurrentLayer);
+        Assert.Equal("PlayLayer", s.CurrentLayer);
+        // Nothing is left to come back over the title screen.
+        s.Layers.SetLayer("TopLayer");
+        Assert.Null(Overlay(s));
     }
 }
