@@ -214,7 +214,7 @@ public sealed class PlayLayerFaultTests
     [Fact]
     public void The_review_prompt_falls_back_to_the_question_in_a_build_without_it()
     {
-        var p = new PlayScene(doc => doc["status"]!["review_count"] = 0);
+        var p = new PlayScene(doc => doc["status"]!["review_count"] = 0, withoutPopups: ["popups/ReviewDialog"]);
         p.StartPlaying();
         Assert.True(p.Logged("ReviewDialog is not in this build", LogLevel.Warning));
         Assert.Equal(1, p.Play._reviewCount);

@@ -19,7 +19,8 @@ internal sealed class PlayScene
     /// <param name="document">Changes to a copy of the sample document before it is served.</param>
     /// <param name="set">Extra "set" lines for the build ("PlayLayer._isEffect: true").</param>
     /// <param name="playLayerExtra">YAML keys added to the play screen's entry (components, children).</param>
-    public PlayScene(Action<JsonObject>? document = null, string[]? set = null, string? playLayerExtra = null)
+    /// <param name="withoutPopups">Popup entries taken out of the build ("popups/ReviewDialog").</param>
+    public PlayScene(Action<JsonObject>? document = null, string[]? set = null, string? playLayerExtra = null, string[]? withoutPopups = null)
     {
         Test = TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = DocumentUrl });
         var root = Path.GetDirectoryName(ScreenFixture.AssetsRoot())!;
@@ -29,12 +30,13 @@ internal sealed class PlayScene
 
         var files = new FileResources(ScreenFixture.AssetsRoot());
         var build = Build;
-        if (set != null || playLayerExtra != null)
+        if (set != null || playLayerExtra != null || withoutPopups != null)
         {
             build = "detective_test";
             var text = files.LoadText("scene/builds/" + Build)!;
             if (playLayerExtra != null)
                 text = text.Replace("  - play/PlayLayer\n", "  - extends: play/PlayLayer\n" + playLayerExtra);
+            foreach (var popup in withoutPopups ?? []) text = text.Replace("  - " + popup + "\n", "");
             if (set != null) text += "set:\n" + string.Concat(set.Select(s => "  " + s + "\n"));
             Test.Resources.AddText("scene/builds/" + build, text);
         }
