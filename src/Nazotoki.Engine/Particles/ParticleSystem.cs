@@ -7,7 +7,7 @@ namespace Nazotoki.Engine;
 /// per second for the template's duration. Particles live in the object's local units; the drawing back end
 /// reads <see cref="Particles"/>, <see cref="ColorOf"/> and <see cref="SizeOf"/>.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IUiDrawSource
 {
     private List<Particle> _particles = new();
     private bool _emitting;
@@ -31,7 +31,14 @@ public sealed class ParticleSystem : Component
     /// <summary>The component is live and emitting or with particles on show (the effect may be removed once false).</summary>
     public new bool IsAlive => base.IsAlive && (_emitting || _particles.Count > 0);
 
-    public Color ColorOf(in Particle p) => Color.Lerp(Template.StartColor, Template.EndColor, p.Progress);
+    /// <summary>Multiplies every particle's colour (white: the template's own colours).</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    public Color ColorOf(in Particle p)
+    {
+        var c = Color.Lerp(Template.StartColor, Template.EndColor, p.Progress);
+        return new Color(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A * Tint.A);
+    }
     public float SizeOf(in Particle p) => Template.StartSize + (Template.EndSize - Template.StartSize) * p.Progress;
 
     protected internal override void Start()
@@ -132,6 +139,19 @@ public sealed class ParticleSystem : Component
                 Lifetime = MathF.Max(0.01f, t.Lifetime + (random.Value() * 2 - 1) * t.LifetimeJitter),
                 AngularVelocity = (random.Value() * 2 - 1) * t.Spin,
             });
+        }
+    }
+
+    /// <summary>One quad per live particle, centred on it, at its size and colour.</summary>
+    public void AddDrawItems(UiDrawList list, in UiNodeState state)
+    {
+        for (var i = 0; i < _particles.Count; i++)
+        {
+            var p = _particles[i];
+            var size = SizeOf(p);
+            if (size <= 0) continue;
+            var half = size / 2;
+            list.AddQuad(this, state, Sprite, new Rect(p.Position.X - half, p.Position.Y - half, size, size), ColorOf(p), p.Rotation);
         }
     }
 
