@@ -8,6 +8,8 @@ public class GameManagerTests
 {
     private static readonly string[] BootCalls =
     [
+        // The sound service registers at its creation, ahead of the boot.
+        "SaveManager.Register sound_manager",
         "ModelManager.Initialize",
         "UIManager.Initialize",
         "LayerManager.Initialize",

@@ -61,15 +61,18 @@ public class ParticleManager : SingletonComponent<ParticleManager>
         for (var i = _checkParticleList.Count - 1; i >= 0; i--)
         {
             var ps = _checkParticleList[i];
-            if (!ps.IsAlive || !ps.IsPlaying) DestroyParticle(ps);
+            if (!Live(ps) || !ps.IsPlaying) DestroyParticle(ps);
         }
     }
 
     public void DestroyParticle(ParticleSystem particle)
     {
         _checkParticleList.Remove(particle);
-        if (particle.IsAlive) Scene.Destroy(particle.GameObject);
+        if (Live(particle)) Scene.Destroy(particle.GameObject);
     }
+
+    // The particle system's own IsAlive also asks whether particles are on show; this asks only whether it exists.
+    private static bool Live(ParticleSystem ps) => ((Component)ps).IsAlive;
 
     private ParticleSystem? Create(string name, Vector3 position)
     {
