@@ -38,6 +38,7 @@ public static class GameBootstrap
         var keyValues = new JsonFileKeyValueStore(Path.Combine(dataDir, KeyValueFileName));
         using var http = new HttpClientService();
         var dialog = new InWindowNativeDialog();
+        var shareSheet = new InWindowShareSheet();
         var services = new EngineServices
         {
             Resources = new FileResources(Path.Combine(contentRoot, ContentRoot.AssetsFolder)),
@@ -48,7 +49,7 @@ public static class GameBootstrap
             UrlOpener = new SafeUrlOpener(dryRun: options.Headless || IsCi()),
             Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.OpenOrSilent(early.Add),
             NativeDialog = dialog,
-            ShareSheet = new RecordingShareSheet(),
+            ShareSheet = shareSheet,
             Haptics = new RecordingHaptics(),
             Notifications = new RecordingNotifications(new SystemClock()),
             Capture = options.Headless ? new NullScreenCapture() : capture,
@@ -56,6 +57,7 @@ public static class GameBootstrap
         };
 
         var scene = new Scene(services);
+        shareSheet.Attach(scene);
         dialog.Attach(scene);
         using var logFile = FileLogSink.InDataFolder(folder, LogFileName)?.Attach(scene.Log);
         scene.Log.AddSink(e => { if (e.Level >= LogLevel.Warning) Console.Error.WriteLine(e.ToString()); });

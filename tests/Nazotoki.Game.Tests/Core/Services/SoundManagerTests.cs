@@ -107,7 +107,7 @@ public class SoundManagerTests
     {
         var s = new SoundScene(musicAtStart: false);
         s.Scene.Step();
-        s.Sound.SetSoundTypeOnOff(SoundType.SoundEffect, false);
+        s.Sound.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, false);
         s.Sound.Play("btn_click");
         Assert.Empty(s.Objects);
         s.Sound.Play("jingle");
@@ -122,15 +122,15 @@ public class SoundManagerTests
         s.Scene.Step();
         s.Sound.Play("jingle");
         s.Sound.Play("btn_click");
-        s.Sound.SetSoundTypeOnOff(SoundType.Music, false);
+        s.Sound.SetSoundTypeOnOff(SoundManager.SoundType.Music, false);
         Assert.False(s.Sound.IsMusicOn);
         Assert.Equal(["sound_btn_click"], s.Objects);
         Assert.Empty(s.Sound.loopingAudioSources);
 
-        s.Sound.SetSoundTypeOnOff(SoundType.Music, false);
+        s.Sound.SetSoundTypeOnOff(SoundManager.SoundType.Music, false);
         Assert.Equal(3, s.Services.Audio.StartedCount);
 
-        s.Sound.SetSoundTypeOnOff(SoundType.Music, true);
+        s.Sound.SetSoundTypeOnOff(SoundManager.SoundType.Music, true);
         var loop = Assert.Single(s.Sound.loopingAudioSources);
         Assert.Equal("bgk_music", loop.soundInfo.id);
         Assert.True(loop.audioSource.Loop);
@@ -145,8 +145,8 @@ public class SoundManagerTests
         // What the settings popup does on each tap of its sound button.
         void Switch(bool on)
         {
-            s.Sound.SetSoundTypeOnOff(SoundType.Music, on);
-            s.Sound.SetSoundTypeOnOff(SoundType.SoundEffect, on);
+            s.Sound.SetSoundTypeOnOff(SoundManager.SoundType.Music, on);
+            s.Sound.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, on);
             if (on) s.Sound.Play("bgk_music");
             else s.Sound.Stop("bgk_music");
         }
@@ -199,7 +199,7 @@ public class SoundManagerTests
     {
         var s = new SoundScene();
         s.Scene.Step();
-        s.Sound.SetSoundTypeOnOff(SoundType.SoundEffect, false);
+        s.Sound.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, false);
         Assert.Equal("sound_manager", Assert.Single(s.Save.Saveables).SaveId());
         var text = Utilities.ConvertToJsonString(new OrderedDictionary<string, object> { [s.Sound.SaveId()] = s.Sound.Save() }, false);
         Assert.Equal("""{"sound_manager":{"is_music_on":true,"is_sound_effects_on":false}}""", text);
