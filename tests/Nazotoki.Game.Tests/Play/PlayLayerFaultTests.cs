@@ -220,6 +220,18 @@ public sealed class PlayLayerFaultTests
         Assert.Equal(1, p.Play._reviewCount);
     }
 
+    [Fact]
+    public void With_a_review_count_of_0_the_review_prompt_takes_the_question_popups_place()
+    {
+        var p = new PlayScene(doc => doc["status"]!["review_count"] = 0);
+        p.StartFromList(0);
+        p.Advance(0.1f);
+        p.CloseCard();
+        Assert.True(p.UI.IsDialogShown("ReviewDialog"));
+        Assert.False(p.UI.IsDialogShown("QuestionDialog"));
+        Assert.Equal(0, p.Play._reviewCount);
+    }
+
     private static string TimerExtra(float seconds) => $$"""
             components:
               Timer: { _gameTime: {{seconds}} }
