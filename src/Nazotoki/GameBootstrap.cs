@@ -32,6 +32,7 @@ public static class GameBootstrap
             early.Add($"No {ContentRoot.AssetsFolder} folder found beside {AppContext.BaseDirectory} or above it; the build cannot load.");
         }
         var settings = Settings(options, contentRoot);
+        BuildSettingsFile.MergeInto(settings, Path.Combine(contentRoot, ContentRoot.AssetsFolder), options.Build, dataDir, early.Add);
 
         var folder = new LocalDataFolder(dataDir);
         var capture = new FrameCapture();
