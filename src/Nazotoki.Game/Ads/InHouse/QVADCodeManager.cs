@@ -29,7 +29,7 @@ public class QVADCodeManager : SingletonComponent<QVADCodeManager>
     }
 
     /// <summary>Starts the in-house ad request; once per launch.</summary>
-    public void LoadQVAD()
+    public virtual void LoadQVAD()
     {
         if (mAdManager == null || !mAdManager.IsAlive)
         {
