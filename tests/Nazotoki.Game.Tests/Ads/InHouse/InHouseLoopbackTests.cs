@@ -1,6 +1,8 @@
+using System.Text;
 using System.Web;
 using Nazotoki.Engine;
 using Nazotoki.Game.Ads;
+using Nazotoki.Game.Tests.Core;
 
 namespace Nazotoki.Game.Tests.Ads.InHouse;
 
@@ -18,13 +20,14 @@ public sealed class InHouseLoopbackTests : IDisposable
         _http.Dispose();
     }
 
-    private LoopbackServer Serve(Func<LoopbackServer, string, LoopbackServer.Reply?> handler)
+    private LoopbackServer Serve(Func<LoopbackServer, string, (int, string, byte[])?> router)
     {
-        LoopbackServer? server = null;
-        server = new LoopbackServer(target => handler(server!, target));
+        var server = LoopbackServer.Route(router);
         _servers.Add(server);
         return server;
     }
+
+    private static (int, string, byte[]) Json(string text) => (200, "application/json", Encoding.UTF8.GetBytes(text));
 
     [Theory]
     [InlineData(true)]
@@ -32,8 +35,8 @@ public sealed class InHouseLoopbackTests : IDisposable
     public void The_ad_is_requested_downloaded_faded_in_and_removed_after_a_tap_or_the_close(bool tapPicture)
     {
         var server = Serve((self, target) => target.StartsWith("/api/index?", StringComparison.Ordinal)
-            ? LoopbackServer.Reply.Json($$"""{ "app_url": "{{AppUrl}}", "image_url": "{{self.Origin}}/pictures/ad.png" }""")
-            : target == "/pictures/ad.png" ? LoopbackServer.Reply.Png(InHouseAdScene.Png(320, 480)) : new LoopbackServer.Reply(404, "text/plain", []));
+            ? Json($$"""{ "app_url": "{{AppUrl}}", "image_url": "{{self.Origin}}/pictures/ad.png" }""")
+            : target == "/pictures/ad.png" ? (200, "image/png", InHouseAdScene.Png(320, 480)) : (404, "text/plain", []));
         var s = new InHouseAdScene(serverUrl: server.Origin, http: _http, configure: v => v.fadeInSpeed = 0.5f);
 
         s.Driver.LoadQVAD();
@@ -90,7 +93,7 @@ public sealed class InHouseLoopbackTests : IDisposable
     [Fact]
     public void A_server_error_reply_reports_connect_with_its_status()
     {
-        var server = Serve((_, _) => new LoopbackServer.Reply(503, "text/plain", "busy"u8.ToArray()));
+        var server = Serve((_, _) => (503, "text/plain", "busy"u8.ToArray()));
         var codes = new List<(int, string)>();
         var s = new InHouseAdScene(serverUrl: server.Origin, http: _http);
         var queue = NetworkManager.getInstance();

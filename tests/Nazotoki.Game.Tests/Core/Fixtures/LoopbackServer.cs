@@ -6,22 +6,60 @@ namespace Nazotoki.Game.Tests.Core;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 that answers every request with one scripted reply, written byte by byte
-/// as given, so a test can send a wrong status, a stalled reply or a body cut short.
+/// as given, so a test can send a wrong status, a stalled reply or a body cut short. Every request target
+/// (path and query) is recorded.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly CancellationTokenSource _stop = new();
-    private readonly Func<NetworkStream, CancellationToken, Task> _reply;
+    private readonly Func<string, NetworkStream, CancellationToken, Task> _reply;
+    private readonly List<string> _targets = new();
 
-    public LoopbackServer(Func<NetworkStream, CancellationToken, Task> reply)
+    public LoopbackServer(Func<NetworkStream, CancellationToken, Task> reply) : this((_, stream, ct) => reply(stream, ct)) { }
+
+    /// <summary>A server whose reply depends on the request target.</summary>
+    public LoopbackServer(Func<string, NetworkStream, CancellationToken, Task> reply)
     {
         _reply = reply;
         _listener.Start();
         _ = Task.Run(AcceptLoop);
     }
 
-    public string Url => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}/detective.json";
+    public string Origin => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
+
+    public string Url => Origin + "/detective.json";
+
+    /// <summary>The request targets received so far, in order.</summary>
+    public IReadOnlyList<string> Targets { get { lock (_targets) return _targets.ToArray(); } }
+
+    /// <summary>Answers each target with the reply the router gives (status, content type, body); a null reply
+    /// holds the connection open without answering.</summary>
+    public static LoopbackServer Route(Func<LoopbackServer, string, (int Status, string ContentType, byte[] Body)?> router)
+    {
+        LoopbackServer? server = null;
+        server = new LoopbackServer(async (target, stream, ct) =>
+        {
+            if (router(server!, target) is not { } r)
+            {
+                await Task.Delay(Timeout.Infinite, ct);
+                return;
+            }
+            await Write(stream, $"HTTP/1.1 {r.Status} X\r\nContent-Type: {r.ContentType}\r\nContent-Length: {r.Body.Length}\r\nConnection: close\r\n\r\n", ct);
+            await stream.WriteAsync(r.Body, ct);
+        });
+        return server;
+    }
+
+    /// <summary>A port that nothing listens on (bound, then released).</summary>
+    public static int ClosedPort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        var port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
 
     /// <summary>A whole reply with the given status and body.</summary>
     public static LoopbackServer Answer(int status, string body, int delayMs = 0) => new(async (stream, ct) =>
@@ -56,8 +94,10 @@ internal sealed class LoopbackServer : IDisposable
                     try
                     {
                         var stream = client.GetStream();
-                        await ReadRequestHead(stream, _stop.Token);
-                        await _reply(stream, _stop.Token);
+                        var head = await ReadRequestHead(stream, _stop.Token);
+                        var target = head.Split(' ') is { Length: >= 2 } parts ? parts[1] : "";
+                        lock (_targets) _targets.Add(target);
+                        await _reply(target, stream, _stop.Token);
                         await stream.FlushAsync(_stop.Token);
                     }
                     catch (Exception) { /* the client gave up, or the test ended */ }
@@ -66,7 +106,7 @@ internal sealed class LoopbackServer : IDisposable
         }
     }
 
-    private static async Task ReadRequestHead(NetworkStream stream, CancellationToken ct)
+    private static async Task<string> ReadRequestHead(NetworkStream stream, CancellationToken ct)
     {
         var seen = new List<byte>();
         var one = new byte[1];
@@ -74,8 +114,9 @@ internal sealed class LoopbackServer : IDisposable
         {
             seen.Add(one[0]);
             var n = seen.Count;
-            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') return;
+            if (n >= 4 && seen[n - 4] == '\r' && seen[n - 3] == '\n' && seen[n - 2] == '\r' && seen[n - 1] == '\n') break;
         }
+        return Encoding.ASCII.GetString(seen.ToArray());
     }
 
     public void Dispose()
