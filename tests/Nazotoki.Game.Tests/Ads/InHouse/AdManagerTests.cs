@@ -49,6 +49,32 @@ public sealed class AdManagerTests
     }
 
     [Fact]
+    public void The_shown_ad_draws_over_the_game_with_its_picture_and_close_button_on_top()
+    {
+        var s = Served(Reply());
+        var game = s.Scene.CreateObject("Canvas");
+        game.AddComponent<Canvas>();
+        game.AddChild("Screen").AddComponent<Image>();
+        var list = new UiDrawList();
+        list.Build(s.Scene);
+        Assert.Equal(["Screen"], Sources(list));
+
+        s.Driver.LoadQVAD();
+        s.Scene.Advance(1f);
+        list.Build(s.Scene);
+        Assert.Equal(["Screen", "AdBG", "AdImage", "btn_close", "label"], Sources(list));
+        Assert.Equal(1f, list[2].Color.A);
+        Assert.Same(s.Picture.GetComponent<Image>()!.Sprite, list[2].Texture);
+    }
+
+    private static string[] Sources(UiDrawList list)
+    {
+        var names = new List<string>();
+        foreach (var item in list.Items) names.Add(item.Source.Name);
+        return names.ToArray();
+    }
+
+    [Fact]
     public void The_close_button_removes_the_view_without_opening_the_link()
     {
         var s = Served(Reply());
