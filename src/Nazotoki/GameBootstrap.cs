@@ -100,6 +100,7 @@ public static class GameBootstrap
         finally
         {
             scene.Quit();
+            Debug.Log($"Sounds started: {services.Audio.StartedCount}");
         }
         return exitCode;
     }
