@@ -66,6 +66,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        if (_options.SceneReady is { } ready && !ready.GetAwaiter().GetResult())
+        {
+            Exit();
+            return;
+        }
         _fonts = _fontLoad.GetAwaiter().GetResult();
         _renderer = new UiRenderer(new UiPainter(GraphicsDevice, _fonts));
         if (_renderer.Painter.CreateMeasurer(_scene.Screen) is { } measurer) _scene.TextMeasurer = measurer;

@@ -35,6 +35,8 @@ public static class GameBootstrap
         BuildSettingsFile.MergeInto(settings, Path.Combine(contentRoot, ContentRoot.AssetsFolder), options.Build, dataDir, early.Add);
 
         var folder = new LocalDataFolder(dataDir);
+        var deferredAudio = options.Headless ? null : new DeferredAudioDevice(() => MonoGameAudioDevice.OpenOrSilent(Debug.LogWarning));
+        IAudioDevice audio = deferredAudio != null ? deferredAudio : new SilentAudioDevice();
         var capture = new FrameCapture();
         var keyValues = new JsonFileKeyValueStore(Path.Combine(dataDir, KeyValueFileName));
         using var http = new HttpClientService();
@@ -48,7 +50,7 @@ public static class GameBootstrap
             Http = http,
             Reachability = SystemReachability.FromSettings(settings),
             UrlOpener = new SafeUrlOpener(dryRun: options.Headless || IsCi()),
-            Audio = options.Headless ? new SilentAudioDevice() : MonoGameAudioDevice.OpenOrSilent(early.Add),
+            Audio = audio,
             NativeDialog = dialog,
             ShareSheet = shareSheet,
             Haptics = new RecordingHaptics(),
@@ -60,6 +62,7 @@ public static class GameBootstrap
         var scene = new Scene(services);
         shareSheet.Attach(scene);
         dialog.Attach(scene);
+        deferredAudio?.Begin();
         using var logFile = FileLogSink.InDataFolder(folder, LogFileName)?.Attach(scene.Log);
         scene.Log.AddSink(e => { if (e.Level >= LogLevel.Warning) Console.Error.WriteLine(e.ToString()); });
         foreach (var w in early) Debug.LogWarning(w);
@@ -71,24 +74,33 @@ public static class GameBootstrap
         {
             string? scriptText = null;
             if (options.ScriptFile != null && (scriptText = ScriptSession.ReadFile(options.ScriptFile)) == null) return 1;
-            var build = SceneFactory.Build(scene, options.Build);
-            if (build == null)
+            ScriptSession? script = null;
+            BuildInfo? Load()
             {
-                Console.Error.WriteLine($"The build \"{options.Build}\" could not be loaded; see {Path.Combine(dataDir, LogFileName)}.");
-                return 1;
+                var build = SceneFactory.Build(scene, options.Build);
+                if (build != null && scriptText != null)
+                    script = new ScriptSession(scene, new ScriptRunner(scene, scriptText, new GameScriptProbe(scene, build, DialogShown(dialog)))
+                    {
+                        SaveScreenshot = (name, frame) => ScriptSession.SaveFrame(folder, name, frame),
+                    });
+                return build;
             }
-            var script = scriptText == null ? null : new ScriptSession(scene, new ScriptRunner(scene, scriptText, new GameScriptProbe(scene, build, DialogShown(dialog)))
+
+            if (options.Headless)
             {
-                SaveScreenshot = (name, frame) => ScriptSession.SaveFrame(folder, name, frame),
-            });
-            if (options.Headless) exitCode = HeadlessLoop.Run(scene, script);
+                if (Load() == null) return BuildFailed(options, dataDir);
+                exitCode = HeadlessLoop.Run(scene, script);
+            }
             else
             {
-                using var host = new DesktopHost(scene, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture });
+                // The build loads on a worker while the window and its GL context come up on this thread.
+                var loading = Task.Run(() => Load() != null);
+                using var host = new DesktopHost(scene, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture, SceneReady = loading });
                 host.FirstFrameDrawn += () =>
                     Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
-                if (script != null) host.BeforeStep += script.Tick;
+                host.BeforeStep += dt => script?.Tick(dt);
                 host.Run();
+                if (!loading.GetAwaiter().GetResult()) return BuildFailed(options, dataDir);
                 exitCode = script?.ExitCode ?? 0;
             }
         }
@@ -113,6 +125,12 @@ public static class GameBootstrap
         if (options.RemoteUrl != null) settings[RemoteDataManager.RemoteUrlSetting] = options.RemoteUrl;
         settings[RemoteDataManager.BaseUrlSetting] = new Uri(Path.TrimEndingDirectorySeparator(Path.GetFullPath(contentRoot)) + Path.DirectorySeparatorChar).AbsoluteUri;
         return settings;
+    }
+
+    private static int BuildFailed(GameOptions options, string dataDir)
+    {
+        Console.Error.WriteLine($"The build \"{options.Build}\" could not be loaded; see {Path.Combine(dataDir, LogFileName)}.");
+        return 1;
     }
 
     /// <summary>Lets <c>wait-dialog NativeDialog</c> and <c>expect-dialog NativeDialog</c> see the yes/no dialog.</summary>
