@@ -44,13 +44,19 @@ public class LayerBase : Component
     /// routines) dies with it, so nothing it planned fires over the next screen.</summary>
     internal void HideForSwitch()
     {
-        if (GameObject.ActiveSelf)
+        var wasShown = GameObject.ActiveSelf;
+        if (wasShown)
         {
             CancelInvoke();
             StopAllCoroutines();
         }
         GameObject.SetActive(false);
+        if (wasShown) OnHiddenByFramework();
     }
+
+    /// <summary>The framework has just hidden the shown screen (its delayed calls and routines are gone):
+    /// the place to drop state that only meant something while it was up.</summary>
+    protected virtual void OnHiddenByFramework() { }
 
     public void FitImageToScreen(RectTransform rect)
     {

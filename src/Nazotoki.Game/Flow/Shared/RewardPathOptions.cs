@@ -1,0 +1,30 @@
+using Nazotoki.Engine;
+using Nazotoki.Game.Ads;
+using Nazotoki.Game.Core;
+
+namespace Nazotoki.Game.Flow;
+
+/// <summary>
+/// One use of the reward path: with the yes/no question first or not, the action the reward runs, and, without
+/// the question, what happens at once when no video is ready (nothing when null).
+/// </summary>
+public sealed record RewardPathOptions(bool WithDialog, Action RewardAction, Action? WhenNotReady = null)
+{
+    public const string SkipLine = "### Skip LevelCompleted";
+    public const string ShindanResultLine = "### Shindan Result Completed";
+
+    /// <summary>The retry screens' answer button: the reward counts the section as correct.</summary>
+    public static RewardPathOptions RetryAnswer(string correctAnswerLayer) => new(true, () =>
+    {
+        Debug.Log(SkipLine);
+        AdvertisingManager.Instance?.HideRectangle();
+        LayerManager.Instance?.ChangeLayer(correctAnswerLayer, true);
+    });
+
+    /// <summary>The confirm screens' movie button: the result is reached with or without a video.</summary>
+    public static RewardPathOptions ConfirmResult(string resultLayer) => new(false, () =>
+    {
+        Debug.Log(ShindanResultLine);
+        LayerManager.Instance?.ChangeLayer(resultLayer, true);
+    }, () => LayerManager.Instance?.ChangeLayer(resultLayer, true));
+}
