@@ -37,13 +37,15 @@ internal sealed class AdRoutineScene
     public AdScreen Screen => F.Screen<AdScreen>();
     public OtherAdScreen Other => F.Screen<OtherAdScreen>();
 
-    public static AdRoutineScene Build(AdStatus status, Action<StandInAdSettings>? mediation = null)
+    /// <summary><paramref name="devAds"/>: the stand-in networks' development switches, as the development file holds them.</summary>
+    public static AdRoutineScene Build(AdStatus status, string? devAds = null)
     {
         TestServices services = null!;
         var f = ScreenFixture.Build([typeof(FirstScreen), typeof(AdScreen), typeof(OtherAdScreen)], services: s =>
         {
             services = s;
             s.Resources.AddText(AdvertisementData.AssetPath, AssetJson);
+            if (devAds != null) s.Resources.AddText(StandInAdSettings.ResourcePath, devAds);
         }, dress: root =>
         {
             var scene = root.Scene;
@@ -61,12 +63,8 @@ internal sealed class AdRoutineScene
                 screen._trapBg = trap;
             }
 
-            var rectangles = (StandInRectangleNetworks)StandInRectangleNetworks.FindOrCreate(scene);
-            rectangles.Settings = new StandInRectangleSettings();
-            var network = scene.CreateObject(StandInMediationNetwork.ObjectName).AddComponent<StandInMediationNetwork>();
-            var settings = new StandInAdSettings();
-            mediation?.Invoke(settings);
-            network.Settings = settings;
+            StandInRectangleNetworks.FindOrCreate(scene);
+            scene.CreateObject(StandInMediationNetwork.ObjectName).AddComponent<StandInMediationNetwork>();
 
             var managers = scene.FindObject("Managers")!;
             var remote = managers.AddComponent<RemoteDataManager>();
@@ -99,7 +97,7 @@ internal sealed class AdRoutineScene
     public void Advance(float seconds) => F.Advance(seconds);
 
     /// <summary>Switches at once, as a play screen does after an answer.</summary>
-    public void Enter<T>() where T : AdLayerBase => F.Layers.SetLayer(typeof(T).Name);
+    public void Enter<T>() where T : LayerBase => F.Layers.SetLayer(typeof(T).Name);
 
     public IReadOnlyList<RectangleAdTag> Visible => Rectangles.VisibleRectangles;
 
