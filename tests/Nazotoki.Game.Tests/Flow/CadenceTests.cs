@@ -176,4 +176,40 @@ public class CadenceTests
         Assert.Equal(4, a.Ads.CurrentRectangle);
         Assert.Equal([(4, false)], a.Visible.Select(t => (t.Network, t.Trap)));
     }
+
+    // Status.InterstitialCount, steps so far => the next step shows one
+    [Theory]
+    [InlineData(3, 1, false)]
+    [InlineData(3, 2, true)]
+    [InlineData(0, 0, true)]
+    public void NextInterstitialStepIsForeseen(long limit, int before, bool shows)
+    {
+        var a = Build(new AdStatus(InterstitialCount: limit));
+        a.Ads.InterstitialCount = before;
+        Assert.Equal(shows, ScreenAdRoutines.NextInterstitialStepShows());
+        Assert.Equal(shows, ScreenAdRoutines.InterstitialCadence());
+    }
+
+    // RectangleOn => frame kept, banner, rectangle one second later
+    [Theory]
+    [InlineData(1, true, false, "0:BeforeResult")]
+    [InlineData(0, false, true, "")]
+    public void ConfirmScreenRectangleComesASecondLaterOrTheBannerAtOnce(long rectangleOn, bool frameShown, bool banner, string rectangle)
+    {
+        var a = Build(new AdStatus(RectangleOn: rectangleOn));
+        a.Screen.OnEnter = s =>
+        {
+            s._AD!.SetActive(true);
+            Nazotoki.Game.Ads.MaxAdManager.Instance!.HideBanner();
+            ScreenAdRoutines.DrawnRectangleLater(s, 1f);
+        };
+        a.Enter<AdScreen>();
+        a.Draws(AdMob1);
+        a.Advance(0.9f);
+        Assert.Empty(a.Visible);
+        Assert.Equal(frameShown, a.Screen._AD!.ActiveSelf);
+        Assert.Equal(banner, a.Max.ShownBanner);
+        a.Advance(0.2f);
+        Assert.Equal(rectangle, string.Join(",", a.Visible.Select(t => t.Network + ":" + t.Position)));
+    }
 }

@@ -201,6 +201,30 @@ public static class ScreenAdRoutines
         return true;
     }
 
+    /// <summary>Whether the next cadence step will request an interstitial (a screen that clears its ads before it).</summary>
+    public static bool NextInterstitialStepShows()
+    {
+        var ads = AdvertisingManager.Instance;
+        var status = Status();
+        return ads != null && status != null && ads.InterstitialCount + 1L >= status.InterstitialCount;
+    }
+
+    /// <summary>
+    /// The personality-test confirm screen's rectangle: with rectangles on, the drawn rectangle by "ShowRectangle"
+    /// after <paramref name="delay"/> seconds; otherwise no frame and the banner at once.
+    /// </summary>
+    public static void DrawnRectangleLater<TScreen>(TScreen screen, float delay) where TScreen : Component, IAdScreen
+    {
+        var status = Status();
+        if (status != null && IsOn(status.RectangleOn))
+        {
+            screen.Invoke(ShowRectangleMethod, delay);
+            return;
+        }
+        SetActive(screen.AdFrame, false);
+        AdvertisingManager.Instance?.ShowBanner();
+    }
+
     /// <summary>
     /// The answer screens' rectangle part before their cadence: with rectangles on, the last drawn network again
     /// (rectangle switch on) or the banner; with rectangles off, the ads stay as the previous screen left them.
