@@ -162,8 +162,9 @@ public static class ScreenAdRoutines
         SetActive(screen.TrapBg, false);
         var ads = AdvertisingManager.Instance;
         ads?.HideTrapRectangle();
-        if (panel.CloseShowsRectangleAt is { } position) DrawnRectangle(position);
-        else ads?.ShowBanner();
+        if (panel.CloseShowsRectangleAt is not { } position) ads?.ShowBanner();
+        else if (IsOn(Status()?.RectangleOn ?? 0)) DrawnRectangle(position);
+        else SetActive(screen.AdFrame, false);
     }
 
     /// <summary>
