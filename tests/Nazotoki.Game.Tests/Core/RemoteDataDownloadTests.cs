@@ -13,7 +13,7 @@ public class RemoteDataDownloadTests
     private sealed class Setup
     {
         public Setup(IHttpService? http = null, Dictionary<string, string>? settings = null, string settingsAsset = Documents.SettingsAsset,
-            Action<FakeHttpService>? script = null)
+            Action<FakeHttpService>? script = null, float timeout = 10f)
         {
             Fakes = TestServices.Create(settings);
             script?.Invoke(Fakes.Http);
@@ -30,7 +30,8 @@ public class RemoteDataDownloadTests
             using (Scene.BeginBatch())
             {
                 Manager = Scene.CreateObject("RemoteDataManager").AddComponent<RemoteDataManager>();
-                Manager.downloadTimeout = 0.5f;
+                // Real sockets on a busy machine: only the slow-server case may run into the time-out.
+                Manager.downloadTimeout = timeout;
             }
         }
 
@@ -96,7 +97,7 @@ public class RemoteDataDownloadTests
     {
         using var server = Serve(kind);
         using var http = new HttpClientService();
-        var t = new Setup(http, new() { [RemoteDataManager.RemoteUrlSetting] = server.Url });
+        var t = new Setup(http, new() { [RemoteDataManager.RemoteUrlSetting] = server.Url }, timeout: kind == "slow" ? 0.5f : 10f);
         t.WaitForDownloads(1);
 
         Assert.False(RemoteDataManager.done);
