@@ -110,6 +110,26 @@ public sealed class ScriptRunner
                     if (!go.ActiveInHierarchy) return (null, $"'{path}' is not active");
                     return (CentreOnScreen(go), null);
                 });
+            case "tap-in":
+                // A point of an object's rect in fractions from its top left: a spot on a picture that has no object of its own.
+                return Tap(() =>
+                {
+                    var go = FindFromCanvas(a[0]);
+                    if (go == null) return (null, $"no object '{a[0]}' below the canvas");
+                    if (!go.ActiveInHierarchy) return (null, $"'{a[0]}' is not active");
+                    var r = go.RectTransform.Rect;
+                    return (PointOnScreen(go, new Vector2(r.X + Fraction(a[1]) * r.Width, r.YMax - Fraction(a[2]) * r.Height)), null);
+                });
+            case "tap-if":
+            {
+                // Popups that some runs bring and others do not (a rank-up, an ad's turn) are answered only when there.
+                if (_tapPhase == 0)
+                {
+                    var go = FindFromCanvas(ScriptParser.Rest(step.Text, 1));
+                    if (go == null || !go.ActiveInHierarchy) return (true, null);
+                }
+                return Tap(() => (CentreOnScreen(FindFromCanvas(ScriptParser.Rest(step.Text, 1))!), null));
+            }
             case "tap-at":
                 return Tap(() =>
                 {
@@ -179,12 +199,13 @@ public sealed class ScriptRunner
         return hit ?? _scene.FindPath(path);
     }
 
-    private Vector2 CentreOnScreen(GameObject go)
+    private Vector2 CentreOnScreen(GameObject go) => PointOnScreen(go, go.RectTransform.Rect.Center);
+
+    private Vector2 PointOnScreen(GameObject go, Vector2 local)
     {
-        var rt = go.RectTransform;
-        var centre = Vector2.Transform(rt.Rect.Center, rt.WorldMatrix);
+        var world = Vector2.Transform(local, go.RectTransform.WorldMatrix);
         var canvas = go.GetComponentInParent<Canvas>() ?? CanvasObject?.GetComponent<Canvas>();
-        return canvas != null && canvas.GameObject != go ? canvas.CanvasToScreen(centre) : new Vector2(_scene.Screen.Width, _scene.Screen.Height) / 2;
+        return canvas != null && canvas.GameObject != go ? canvas.CanvasToScreen(world) : new Vector2(_scene.Screen.Width, _scene.Screen.Height) / 2;
     }
 
     private static float Seconds(string s) => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture);
@@ -204,7 +225,8 @@ public sealed class ScriptRunner
                 case "wait": return a.Count == 1 && IsNumber(a[0], 0, 1e6f) ? null : "wait needs SECONDS";
                 case "wait-layer" or "wait-dialog":
                     return a.Count is 1 or 2 && (a.Count == 1 || IsNumber(a[1], 0, 1e6f)) ? null : $"{s.Command} needs NAME [TIMEOUT]";
-                case "tap": return a.Count >= 1 ? null : "tap needs PATH";
+                case "tap" or "tap-if": return a.Count >= 1 ? null : $"{s.Command} needs PATH";
+                case "tap-in": return a.Count == 3 && IsNumber(a[1], 0, 1) && IsNumber(a[2], 0, 1) ? null : "tap-in needs PATH X Y (X and Y from 0 to 1)";
                 case "tap-at": return a.Count == 2 && IsNumber(a[0], 0, 1) && IsNumber(a[1], 0, 1) ? null : "tap-at needs X Y from 0 to 1";
                 case "expect-layer" or "expect-dialog": return a.Count == 1 ? null : $"{s.Command} needs NAME";
                 case "expect-text": return a.Count >= 1 ? null : "expect-text needs PATH TEXT";

@@ -89,6 +89,34 @@ public sealed class ScriptRunnerTests
     }
 
     [Theory]
+    [InlineData("tap-in Layers/TopLayer/btn_start 0.25 0.75", 1, 100, 125)]
+    [InlineData("tap-in Layers/TopLayer/btn_start 0 0", 1, 50, 200)]
+    [InlineData("tap-in Layers/TopLayer/btn_start 1 1", 1, 250, 100)]
+    [InlineData("tap-in Layers/TopLayer 0.9 0.1", 0, 675, 1200.6)]
+    public void Tap_in_takes_fractions_of_the_objects_rect_from_its_top_left(string script, int clicks, float x, float y)
+    {
+        var (f, build) = Scene();
+        var runner = new ScriptRunner(f.Scene, script, new SwitchableProbe());
+        Assert.Equal(ScriptStatus.Succeeded, Play(f.Scene, runner).Status);
+        Assert.Equal(clicks, build.Layers.Find("TopLayer")!.GetComponent<FieldProbe>()!.clicks);
+        Assert.Equal(x, f.Scene.Input.Position.X, 0.01f);
+        Assert.Equal(y, f.Scene.Input.Position.Y, 0.01f);
+    }
+
+    [Fact]
+    public void Tap_if_taps_an_active_object_and_passes_over_a_missing_or_hidden_one()
+    {
+        var (f, build) = Scene();
+        var runner = new ScriptRunner(f.Scene, "tap-if Layers/TopLayer/btn_hidden\ntap-if Layers/TopLayer/nothing\ntap-if Layers/TopLayer/btn_start\ntap-if Layers/TopLayer/btn_start", new SwitchableProbe());
+        Assert.Equal(ScriptStatus.Succeeded, Play(f.Scene, runner).Status);
+        Assert.Equal(2, build.Layers.Find("TopLayer")!.GetComponent<FieldProbe>()!.clicks);
+    }
+
+    [Theory]
+    [InlineData("tap-in Layers/TopLayer/btn_start 0.5", 1, "tap-in needs PATH X Y")]
+    [InlineData("tap-in Layers/TopLayer/btn_start 0.5 2", 1, "tap-in needs PATH X Y")]
+    [InlineData("wait 0\ntap-in Layers/TopLayer/btn_hidden 0.5 0.5", 2, "'Layers/TopLayer/btn_hidden' is not active")]
+    [InlineData("tap-if", 1, "tap-if needs PATH")]
     [InlineData("wait 0.5\ntap Layers/TopLayer/btn_missing", 2, "no object 'Layers/TopLayer/btn_missing'")]
     [InlineData("\n\ntap Layers/TopLayer/btn_hidden", 3, "'Layers/TopLayer/btn_hidden' is not active")]
     [InlineData("expect-layer PlayLayer", 1, "screen is 'TopLayer'")]
