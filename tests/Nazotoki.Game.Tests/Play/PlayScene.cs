@@ -20,7 +20,10 @@ internal sealed class PlayScene
     /// <param name="set">Extra "set" lines for the build ("PlayLayer._isEffect: true").</param>
     /// <param name="playLayerExtra">YAML keys added to the play screen's entry (components, children).</param>
     /// <param name="withoutPopups">Popup entries taken out of the build ("popups/ReviewDialog").</param>
-    public PlayScene(Action<JsonObject>? document = null, string[]? set = null, string? playLayerExtra = null, string[]? withoutPopups = null)
+    /// <param name="editBuild">Any other change to the build file's text.</param>
+    /// <param name="types">Test component types the build may name, besides the game's.</param>
+    public PlayScene(Action<JsonObject>? document = null, string[]? set = null, string? playLayerExtra = null, string[]? withoutPopups = null,
+        Func<string, string>? editBuild = null, Type[]? types = null)
     {
         Test = TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = DocumentUrl });
         var root = Path.GetDirectoryName(ScreenFixture.AssetsRoot())!;
@@ -30,13 +33,14 @@ internal sealed class PlayScene
 
         var files = new FileResources(ScreenFixture.AssetsRoot());
         var build = Build;
-        if (set != null || playLayerExtra != null || withoutPopups != null)
+        if (set != null || playLayerExtra != null || withoutPopups != null || editBuild != null)
         {
             build = "detective_test";
             var text = files.LoadText("scene/builds/" + Build)!;
             if (playLayerExtra != null)
                 text = text.Replace("  - play/PlayLayer\n", "  - extends: play/PlayLayer\n" + playLayerExtra);
             foreach (var popup in withoutPopups ?? []) text = text.Replace("  - " + popup + "\n", "");
+            if (editBuild != null) text = editBuild(text);
             if (set != null) text += "set:\n" + string.Concat(set.Select(s => "  " + s + "\n"));
             Test.Resources.AddText("scene/builds/" + build, text);
         }
@@ -50,7 +54,9 @@ internal sealed class PlayScene
             Random = s.Random, Settings = s.Settings,
         };
         Scene = new Scene(Services);
-        Info = SceneLoader.LoadBuild(Scene, Services.Resources, build, new TypeRegistry(typeof(PlayLayer).Assembly));
+        var registry = new TypeRegistry(typeof(PlayLayer).Assembly);
+        foreach (var type in types ?? []) registry.Add(type);
+        Info = SceneLoader.LoadBuild(Scene, Services.Resources, build, registry);
         for (var i = 0; i < 600 && !(Game.LoadDone); i++) Scene.Step();
         if (!Game.LoadDone) throw new InvalidOperationException("the sample document did not load");
         // Straight to the stage list: the splash's own hand-over would fire in the middle of a test.
