@@ -5,10 +5,15 @@ public sealed class RecordingNativeDialog : INativeDialog
 {
     public sealed record Shown(string Title, string Message, string YesLabel, string NoLabel);
 
+    public sealed record LabelSet(string YesLabel, string NoLabel, string CloseLabel);
+
     private readonly List<Shown> _shown = new();
     private readonly Queue<Action<bool>> _open = new();
 
     public IReadOnlyList<Shown> Dialogs => _shown;
+
+    /// <summary>The last labels set, or null when none were.</summary>
+    public LabelSet? Labels { get; private set; }
     public int OpenCount => _open.Count;
 
     /// <summary>When set, every dialog is answered with it at once.</summary>
@@ -20,6 +25,8 @@ public sealed class RecordingNativeDialog : INativeDialog
         if (AutoAnswer is { } a) onClose(a);
         else _open.Enqueue(onClose);
     }
+
+    public void SetLabels(string yesLabel, string noLabel, string closeLabel) => Labels = new LabelSet(yesLabel, noLabel, closeLabel);
 
     /// <summary>Answers the oldest open dialog; false when none is open.</summary>
     public bool Answer(bool yes)

@@ -107,7 +107,7 @@ public sealed class PlayLayerFaultTests
     [Fact]
     public void A_popup_this_build_lacks_is_logged_and_leaves_play_open()
     {
-        var p = new PlayScene();
+        var p = new PlayScene(withoutPopups: ["play/HintDialog"]);
         p.StartPlaying();
         p.Tap("Layers/PlayLayer/btn_hint");
         Assert.True(p.Game.isPlaying);

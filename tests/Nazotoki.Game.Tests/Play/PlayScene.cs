@@ -22,10 +22,12 @@ internal sealed class PlayScene
     /// <param name="withoutPopups">Popup entries taken out of the build ("popups/ReviewDialog").</param>
     /// <param name="editBuild">Any other change to the build file's text.</param>
     /// <param name="types">Test component types the build may name, besides the game's.</param>
+    /// <param name="prepare">Runs on the fakes before the scene is built (a data folder file, random numbers).</param>
     public PlayScene(Action<JsonObject>? document = null, string[]? set = null, string? playLayerExtra = null, string[]? withoutPopups = null,
-        Func<string, string>? editBuild = null, Type[]? types = null)
+        Func<string, string>? editBuild = null, Type[]? types = null, Action<TestServices>? prepare = null)
     {
         Test = TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = DocumentUrl });
+        prepare?.Invoke(Test);
         var root = Path.GetDirectoryName(ScreenFixture.AssetsRoot())!;
         var sample = JsonNode.Parse(File.ReadAllText(Path.Combine(root, "samples", "detective.json")))!.AsObject();
         document?.Invoke(sample);
