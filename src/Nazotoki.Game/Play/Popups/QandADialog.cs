@@ -3,6 +3,7 @@ using System.Globalization;
 using Nazotoki.Engine;
 using Nazotoki.Game.Ads;
 using Nazotoki.Game.Core;
+using Nazotoki.Game.Flow;
 
 namespace Nazotoki.Game.Play;
 
@@ -11,11 +12,10 @@ namespace Nazotoki.Game.Play;
 /// each, a medium rectangle for each question and answer and, every few answers, a trap panel with a centred
 /// rectangle. The answers are only shown; nothing keeps them.
 /// </summary>
-public class QandADialog : DialogBase
+public class QandADialog : DialogBase, IAdScreen
 {
     public const string DialogName = "QandADialog";
     public const string ShowTrapMethod = nameof(ShowTrap);
-    public const float ReadyTrapDelay = 0.5f;
 
     /// <summary>The question after whose answer no trap comes.</summary>
     public const int NoTrapQuestion = 6;
@@ -26,7 +26,6 @@ public class QandADialog : DialogBase
     public const string ThanksLine = "アンケートにご協力いただき\nありがとうございました！";
 
     private const string TrapTimeLine = "### Q&A TrapTime = ";
-    private const string TrapLine = "=== Trap ===";
     private const string CloseLine = "### QandA MaxAdManager.Instance.ShowBanner";
     private const string ResumeLine = "### MAX HideBanner";
     private const string EmptyLine = "QandADialog: the survey question list is empty; the survey closes";
@@ -60,6 +59,15 @@ public class QandADialog : DialogBase
 
     /// <summary>The trap panel's close button works.</summary>
     public bool _readyTrap;
+
+    GameObject? IAdScreen.AdFrame => _AD;
+    GameObject? IAdScreen.TrapBg => _trapBg;
+    bool IAdScreen.IsTrap { get => _isTrap; set => _isTrap = value; }
+    bool IAdScreen.OpenTrap { get; set; }
+    bool IAdScreen.ReadyTrap { get => _readyTrap; set => _readyTrap = value; }
+    bool IAdScreen.IsShownRectangle { get; set; }
+    TrapPanelOptions? IAdScreen.PendingTrapPanel { get; set; }
+    TrapPanelOptions? IAdScreen.ShownTrapPanel { get; set; }
 
     private static Status Status() => RemoteDataManager.Instance?.GetStatus() ?? new Status();
 
@@ -153,6 +161,7 @@ public class QandADialog : DialogBase
         if (status.TrapOn == 1 && questNum != NoTrapQuestion)
         {
             _isTrap = true;
+            ((IAdScreen)this).PendingTrapPanel = TrapPanelOptions.Survey;
             Invoke(ShowTrapMethod, status.TrapTime);
             Debug.Log(TrapTimeLine + status.TrapTime.ToString(CultureInfo.InvariantCulture));
         }
@@ -165,14 +174,8 @@ public class QandADialog : DialogBase
 
     public void ShowNext() => OnPointerClickBtnNext();
 
-    public void OnPointerBtnTrapClose()
-    {
-        if (!_readyTrap) return;
-        _isTrap = false;
-        SetActive(_trapBg, false);
-        AdvertisingManager.Instance?.HideTrapRectangle();
-        ShowRectangle();
-    }
+    /// <summary>Works from half a second after the panel opened; the survey's rectangle comes back.</summary>
+    public void OnPointerBtnTrapClose() => ScreenAdRoutines.CloseTrapPanel(this);
 
     /// <summary>
     /// Closes the survey. A trap still pending is called off, so no trap rectangle opens over play after the
@@ -187,48 +190,15 @@ public class QandADialog : DialogBase
         PopupSteps.Close(this);
     }
 
-    /// <summary>The trap panel with a centred trap rectangle drawn by weight.</summary>
-    public void ShowTrap()
-    {
-        Debug.Log(TrapLine);
-        SetActive(_trapBg, true);
-        _readyTrap = false;
-        StartCoroutine(SetReadyTrap());
-        var ads = AdvertisingManager.Instance;
-        if (ads != null)
-        {
-            ads.HideRectangle();
-            var r = ads.checkRectangleAdPercent(true);
-            ads.CurrentTrapRectangle = r;
-            switch (r)
-            {
-                case AdvertisingManager.AdmobNetwork1: TrapRectangleManager.Instance?.ShowRectangle(); break;
-                case AdvertisingManager.AdmobNetwork2: TrapRectangleManager2nd.Instance?.ShowRectangle(); break;
-                case AdvertisingManager.AdmobNetwork3: TrapRectangleManager3rd.Instance?.ShowRectangle(); break;
-                case AdvertisingManager.AdgNetwork: AdgTrapRectangleManager.Instance?.ShowADGRectangle(1); break;
-                default: TrapPangleManager.Instance?.ShowBannerAd(); break;
-            }
-        }
-        MaxAdManager.Instance?.HideBanner();
-    }
+    /// <summary>The trap panel with a centred trap rectangle drawn by weight; the banner hides.</summary>
+    public void ShowTrap() => ScreenAdRoutines.OpenTrapPanel(this);
 
     /// <summary>A medium rectangle drawn by weight at the survey's place, when rectangles are on.</summary>
     public void ShowRectangle()
     {
         var on = Status().RectangleOn == 1;
         SetActive(_AD, on);
-        var ads = AdvertisingManager.Instance;
-        if (!on || ads == null) return;
-        var r = ads.checkRectangleAdPercent(false);
-        ads.CurrentRectangle = r;
-        switch (r)
-        {
-            case AdvertisingManager.AdmobNetwork1: RectangleManager.Instance?.ShowRectangle(RectangleManager.RectanglePosition.QandA); break;
-            case AdvertisingManager.AdmobNetwork2: RectangleManager2nd.Instance?.ShowRectangle(); break;
-            case AdvertisingManager.AdmobNetwork3: RectangleManager3rd.Instance?.ShowRectangle(); break;
-            case AdvertisingManager.AdgNetwork: AdgRectangleManager.Instance?.ShowADGRectangle(0); break;
-            default: PangleManager.Instance?.ShowBannerAd(); break;
-        }
+        if (on) ScreenAdRoutines.DrawnRectangle(RectangleManager.RectanglePosition.QandA);
     }
 
     public void SetIsPlaying()
@@ -240,16 +210,7 @@ public class QandADialog : DialogBase
     private void CancelTrap()
     {
         CancelInvoke(ShowTrapMethod);
-        _isTrap = false;
-        if (_trapBg == null || !_trapBg.ActiveSelf) return;
-        _trapBg.SetActive(false);
-        AdvertisingManager.Instance?.HideTrapRectangle();
-    }
-
-    private IEnumerator SetReadyTrap()
-    {
-        yield return new WaitForSeconds(ReadyTrapDelay);
-        _readyTrap = true;
+        ScreenAdRoutines.DropPendingAds(this);
     }
 
     // The show's slide starts after this frame; the close comes one frame later so it wins.
