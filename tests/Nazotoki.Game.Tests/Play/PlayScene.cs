@@ -23,10 +23,11 @@ internal sealed class PlayScene
     /// <param name="editBuild">Any other change to the build file's text.</param>
     /// <param name="types">Test component types the build may name, besides the game's.</param>
     /// <param name="prepare">Runs on the fakes before the scene is built (a data folder file, random numbers).</param>
+    /// <param name="over">The services of an earlier scene, to start again on its data folder and key-value store.</param>
     public PlayScene(Action<JsonObject>? document = null, string[]? set = null, string? playLayerExtra = null, string[]? withoutPopups = null,
-        Func<string, string>? editBuild = null, Type[]? types = null, Action<TestServices>? prepare = null)
+        Func<string, string>? editBuild = null, Type[]? types = null, Action<TestServices>? prepare = null, TestServices? over = null)
     {
-        Test = TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = DocumentUrl });
+        Test = over ?? TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = DocumentUrl });
         prepare?.Invoke(Test);
         var root = Path.GetDirectoryName(ScreenFixture.AssetsRoot())!;
         var sample = JsonNode.Parse(File.ReadAllText(Path.Combine(root, "samples", "detective.json")))!.AsObject();
