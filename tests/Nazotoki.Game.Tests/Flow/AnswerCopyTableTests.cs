@@ -1,0 +1,146 @@
+using Nazotoki.Game.Ads;
+using Nazotoki.Game.Flow;
+using static Nazotoki.Game.Tests.Flow.ProgressStepTests;
+
+namespace Nazotoki.Game.Tests.Flow;
+
+/// <summary>Every mode's copy of the answer and retry screens, reached by its own name and left by the names its row gives.</summary>
+public sealed class AnswerCopyTableTests
+{
+    private static readonly string[] Copies =
+    [
+        "EtokiNextLayer", "QuizNextLayer", "WQ_NextLayer", "ToolNextLayer", "MojiNextLayer", "Otonari_NextLayer",
+        "ItemShinriNextLayer", "NitakuNextLayer", "NovelNextLayer", "EtokiRetryLayer", "QuizRetryLayer", "WQ_RetryLayer",
+        "ToolRetryLayer", "MojiRetryLayer", "NovelRetryLayer", "Otonari_RetryLayer", "ItemShinriRetryLayer",
+    ];
+
+    private static ResultScene AllCopies() => Quiet(text => text
+        .Replace("  - flow/RetryLayer\n", "  - flow/RetryLayer\n" + string.Concat(Copies.Select(c => "  - flow/" + c + "\n")))
+        .Replace("managers:\n", "managers:\n  - { name: NovelManager, components: { NovelManager: { useIllustImage: true, useRectangleAD: true } } }\n" +
+                                "  - { name: ItemShinriManager, components: { ItemShinriManager: { useIllustImage: true, useRectangleAD: true } } }\n"));
+
+    // screen; Next in the stage, Next after the last stage, list (scrolling / page)
+    [Theory]
+    [InlineData("NextLayer", "PlayLayer", "StageSelectLayer", "StageSelectPageLayer")]
+    [InlineData("EtokiNextLayer", "EtokiPlayLayer", "EtokiStageSelectLayer", "EtokiStageSelectPageLayer")]
+    [InlineData("QuizNextLayer", "QuizPlayLayer", "QuizStageSelectLayer", "QuizStageSelectPageLayer")]
+    [InlineData("WQ_NextLayer", "WQ_PlayLayer", "WQ_StageSelectLayer", "WQ_StageSelectPageLayer")]
+    [InlineData("ToolNextLayer", "ToolPlayLayer", "ToolStageSelectLayer", "ToolStageSelectPageLayer")]
+    [InlineData("MojiNextLayer", "MojiireLayer", "MojiStageSelectLayer", "MojiStageSelectPageLayer")]
+    [InlineData("Otonari_NextLayer", "Otonari_PlayLayer", "Otonari_StageSelectLayer", "Otonari_StageSelectPageLayer")]
+    [InlineData("ItemShinriNextLayer", "ItemShinriPlayLayer", "ItemShinriStageSelectLayer", "ItemShinriStageSelectPageLayer")]
+    [InlineData("NitakuNextLayer", "NitakuPlayLayer", "NitakuStageSelectLayer", "NitakuStageSelectPageLayer")]
+    [InlineData("NovelNextLayer", "NovelEndDialog", "NovelStageSelectLayer", "NovelStageSelectPageLayer")]
+    public void Each_answer_copy_moves_the_progress_and_leaves_by_its_rows_names(string screen, string next, string afterLast, string page)
+    {
+        var r = AllCopies();
+        ProgressAt(r, 0, 1);
+        r.Enter(screen, 0, 1);
+        Assert.Equal(screen, r.Layers.GetLayer(screen)!.GetType().Name);
+        Assert.Equal((0, 2, 0, 2), (r.Game.LastCompletedLevel, r.Game.LastCompletedSection, r.Game.SelectStageNumber, r.Game.CurrentSection));
+        r.P.Tap($"Layers/{screen}/btn_next");
+        r.Advance(0.2f);
+        Assert.True(r.AskedFor(next) || r.P.Logged(next, Nazotoki.Engine.LogLevel.Error), $"{screen} Next → {next}");
+
+        r = AllCopies();
+        ProgressAt(r, 2, 4);
+        r.Enter(screen, 2, 4);
+        r.P.Tap($"Layers/{screen}/btn_next");
+        r.Advance(0.2f);
+        Assert.True(r.AskedFor(afterLast), $"{screen} after the last stage → {afterLast}");
+        Assert.Equal((0, 0), (r.Game.SelectStageNumber, r.Game.LastCompletedLevel));
+
+        r = AllCopies();
+        r.Game._useStageSelectPage = true;
+        r.Enter(screen, 0, 1);
+        r.P.Tap($"Layers/{screen}/btn_list");
+        r.Advance(0.2f);
+        Assert.True(r.AskedFor(page), $"{screen} list → {page}");
+    }
+
+    // Copies without the score and result switches complete the stage at its last section whatever the fields say.
+    [Theory]
+    [InlineData("NextLayer", "ScoreLayer")]
+    [InlineData("EtokiNextLayer", "EtokiScoreLayer")]
+    [InlineData("QuizNextLayer", "QuizScoreLayer")]
+    [InlineData("WQ_NextLayer", "ScoreLayer")]
+    [InlineData("MojiNextLayer", "ScoreLayer")]
+    [InlineData("Otonari_NextLayer", "Otonari_ScoreLayer")]
+    [InlineData("NitakuNextLayer", "ScoreLayer")]
+    [InlineData("ToolNextLayer", "ToolPlayLayer")]
+    [InlineData("ItemShinriNextLayer", "ItemShinriPlayLayer")]
+    public void The_score_switch_leads_to_the_rows_score_screen(string screen, string destination)
+    {
+        var r = AllCopies();
+        ProgressAt(r, 0, 4);
+        r.Screen<NextLayer>(screen)._isScoreLayer = true;
+        r.Enter(screen, 0, 4);
+        r.P.Tap($"Layers/{screen}/btn_next");
+        r.Advance(0.2f);
+        Assert.True(r.AskedFor(destination), $"{screen} → {destination}");
+        Assert.Equal(2, r.Game.levelSaveDataList![0].status);
+    }
+
+    // screen; retry, reward, list (scrolling / page)
+    [Theory]
+    [InlineData("RetryLayer", "PlayLayer", "ClearLayer", "StageSelectLayer", "StageSelectPageLayer")]
+    [InlineData("EtokiRetryLayer", "EtokiPlayLayer", "EtokiClearLayer", "EtokiStageSelectLayer", "EtokiStageSelectPageLayer")]
+    [InlineData("QuizRetryLayer", "QuizPlayLayer", "QuizClearLayer", "QuizStageSelectLayer", "QuizStageSelectPageLayer")]
+    [InlineData("WQ_RetryLayer", "WQ_PlayLayer", "WQ_ClearLayer", "WQ_StageSelectLayer", "StageSelectPageLayer")]
+    [InlineData("ToolRetryLayer", "ToolPlayLayer", "ToolClearLayer", "ToolStageSelectLayer", "ToolStageSelectPageLayer")]
+    [InlineData("MojiRetryLayer", "MojiireLayer", "MojiClearLayer", "MojiStageSelectLayer", "MojiStageSelectPageLayer")]
+    [InlineData("NovelRetryLayer", "NovelEtokiLayer", "NovelClearLayer", "NovelStageSelectLayer", "NovelStageSelectPageLayer")]
+    [InlineData("Otonari_RetryLayer", "Otonari_PlayLayer", "Otonari_ClearLayer", "Otonari_StageSelectLayer", "Otonari_StageSelectPageLayer")]
+    [InlineData("ItemShinriRetryLayer", "ItemShinriPlayLayer", "ItemShinriClearLayer", "ItemShinriStageSelectLayer", "ItemShinriStageSelectPageLayer")]
+    public void Each_retry_copy_leaves_by_its_rows_names(string screen, string retry, string reward, string list, string page)
+    {
+        var r = AllCopies();
+        r.Enter(screen, 0, 1);
+        Assert.Equal(screen, r.Layers.GetLayer(screen)!.GetType().Name);
+        r.P.Tap($"Layers/{screen}/btn_retry");
+        r.Advance(0.2f);
+        Assert.True(r.AskedFor(retry), $"{screen} retry → {retry}");
+        Assert.True(r.Game.IsRetry || r.P.Current == retry);
+
+        r = AllCopies();
+        r.Enter(screen, 0, 1);
+        r.P.Tap($"Layers/{screen}/btn_answer");
+        r.P.Test.NativeDialog.Answer(false);
+        r.Scene.FindComponent<MaxAdManager>()!.RewardCallback!.Invoke();
+        r.Advance(0.2f);
+        Assert.True(r.AskedFor(reward), $"{screen} reward → {reward}");
+
+        foreach (var (usePage, target) in new[] { (false, list), (true, page) })
+        {
+            r = AllCopies();
+            r.Game._useStageSelectPage = usePage;
+            r.Enter(screen, 0, 1);
+            r.P.Tap($"Layers/{screen}/btn_list");
+            r.Advance(0.2f);
+            Assert.True(r.AskedFor(target), $"{screen} list → {target}");
+        }
+    }
+
+    [Fact]
+    public void The_two_choice_copy_replays_the_section_just_answered_and_keeps_the_progress()
+    {
+        var r = AllCopies();
+        ProgressAt(r, 0, 4);
+        r.Enter("NitakuNextLayer", 0, 4);
+        Assert.Equal((1, 0), (r.Game.SelectStageNumber, r.Game.CurrentSection));
+        r.P.Tap("Layers/NitakuNextLayer/btn_again");
+        r.Advance(0.2f);
+        Assert.True(r.AskedFor("NitakuPlayLayer"));
+        Assert.Equal((0, 4, "0"), (r.Game.SelectStageNumber, r.Game.CurrentSection, r.Game.SelectStageName));
+        Assert.Equal((1, 0, 2), (r.Game.LastCompletedLevel, r.Game.LastCompletedSection, r.Game.levelSaveDataList![0].status));
+    }
+
+    [Fact]
+    public void The_item_psychology_copy_without_a_screenshot_hides_its_picture_and_still_moves_on()
+    {
+        var r = AllCopies();
+        r.Enter("ItemShinriNextLayer", 0, 0);
+        Assert.False(r.Screen<NextLayer>("ItemShinriNextLayer")._answerObj!.ActiveSelf);
+        Assert.Equal((0, 1), (r.Game.SelectStageNumber, r.Game.CurrentSection));
+    }
+}
