@@ -5,10 +5,10 @@ using Nazotoki.Game.Core;
 namespace Nazotoki.Game.Menus;
 
 /// <summary>
-/// The title screen, first cut: the title picture, the opening on the first launch and a start button
-/// that does nothing yet. The full title screen (start, sound, links, lists) replaces it.
+/// The main title screen: the shared title steps plus the first-launch opening and the share, list, opening
+/// and profile handlers that the scene may bind. The mode title screens change only their screen names.
 /// </summary>
-public class TopLayer : LayerBase
+public class TopLayer : TitleLayerBase
 {
     public enum IsOpening
     {
@@ -17,24 +17,24 @@ public class TopLayer : LayerBase
         Playtap = 2,
     }
 
+    public const string StageSelectLayerName = "StageSelectLayer";
+    public const string ProfileLayerName = "ProfileLayer";
     private const float OpeningDelay = 1.5f;
 
-    public Texture? _bgmOn;
-    public Texture? _bgmOff;
     public IsOpening _isOpening;
 
     /// <summary>Template of the opening overlay.</summary>
     public GameObject? OpeningLayer;
 
-    public override void Create()
-    {
-        SetPointerUp("btn_start", OnPointerUpBtnStart);
-    }
+    /// <summary>The screen the list handler shows.</summary>
+    protected virtual string ListLayerName => StageSelectLayerName;
 
-    public override void Initialize()
+    /// <summary>The screen the profile handler shows; null where the mode has none.</summary>
+    protected virtual string? ProfileLayer => ProfileLayerName;
+
+    // The routine belongs to the screen: hiding the screen ends it, and the next showing starts a new one.
+    protected override void OnShown()
     {
-        base.Initialize();
-        GameManager.Instance?.CheckNetwork();
         if (_isOpening == IsOpening.Startup)
             StartCoroutine(DelayMethod(OpeningDelay, () =>
             {
@@ -42,8 +42,12 @@ public class TopLayer : LayerBase
             }));
     }
 
-    /// <summary>Not wired to a play screen yet.</summary>
-    public void OnPointerUpBtnStart() => Debug.Log("Data Check");
+    protected override bool TakesStartInstead(GameManager game)
+    {
+        if (_isOpening != IsOpening.Playtap || !game.IsFirstOpen) return false;
+        ShowOpening();
+        return true;
+    }
 
     /// <summary>Creates the opening overlay over this screen; the first showing clears the first-launch flag.</summary>
     public void ShowOpening()
@@ -69,5 +73,54 @@ public class TopLayer : LayerBase
     {
         yield return new WaitForSeconds(waitTime);
         action();
+    }
+
+    /// <summary>
+    /// Shares the build's text filled with the selected stage's name and section number; before any stage has
+    /// been selected in this run, with the frontier's.
+    /// </summary>
+    public void OnPointerBtnShare()
+    {
+        Debug.Log("シェアボタンが押された時の処理.");
+        var settings = EditorSettingData.Load(Scene.Services.Resources);
+        if (settings == null) return;
+        var game = GameManager.Instance;
+        var stages = RemoteDataManager.Instance?.GetData() ?? [];
+        int stage, section;
+        if (game == null) (stage, section) = (0, 0);
+        else if (game.SelectStageName == null)
+        {
+            stage = game.ClampStageIndex(game.LastCompletedLevel);
+            section = game.ClampSectionIndex(stage, game.LastCompletedSection);
+        }
+        else (stage, section) = (game.SelectStageNumber, game.CurrentSection);
+        var name = stage >= 0 && stage < stages.Length ? stages[stage].StageName : null;
+        ShareManager.Instance?.Share(settings.FormatShareText(name, section + 1));
+    }
+
+    public void OnPointerBtnList()
+    {
+        if (GameManager.Instance is not { LoadDone: true }) return;
+        SoundManager.Instance?.Play(ClickSound);
+        LayerManager.Instance?.SetLayer(ListLayerName);
+    }
+
+    public void OnPointerBtnOpening()
+    {
+        if (GameManager.Instance is not { LoadDone: true }) return;
+        ShowOpening();
+    }
+
+    public void OnPointerBtnProfile()
+    {
+        if (GameManager.Instance is not { LoadDone: true }) return;
+        var profile = ProfileLayer;
+        if (profile == null)
+        {
+            Debug.LogWarning(GetType().Name + ": this title screen has no profile screen");
+            return;
+        }
+        SoundManager.Instance?.Play(ClickSound);
+        LayerManager.Instance?.SetLayer(profile);
     }
 }

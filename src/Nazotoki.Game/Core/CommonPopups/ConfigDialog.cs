@@ -5,7 +5,7 @@ namespace Nazotoki.Game.Core;
 /// <summary>Settings: the sound switch, sharing, the review and recruit links, the privacy policy and close.</summary>
 public class ConfigDialog : DialogBase
 {
-    public const string MusicId = "bgk_music";
+    public const string MusicId = SoundSwitch.MusicId;
     public const string PlayLayerName = "PlayLayer";
 
     public Texture? _bgmOn;
@@ -52,33 +52,12 @@ public class ConfigDialog : DialogBase
     /// <summary>Applies the sound switch: both sound types, the button face and the music.</summary>
     public bool IsBGM
     {
-        set
-        {
-            var sound = SoundManager.Instance;
-            sound?.SetSoundTypeOnOff(SoundManager.SoundType.Music, value);
-            sound?.SetSoundTypeOnOff(SoundManager.SoundType.SoundEffect, value);
-            var game = GameManager.Instance;
-            if (game != null) game.IsBGM = value;
-            SetMusicPicture(value);
-            if (value) sound?.Play(MusicId);
-            else sound?.Stop(MusicId);
-        }
+        set => SoundSwitch.Apply(GameObject, value, _bgmOn, _bgmOff);
     }
 
-    private void SetMusicPicture(bool on)
-    {
-        var picture = GameObject.Find("btn_music")?.GetComponent<Image>();
-        if (picture != null) picture.Sprite = on ? _bgmOn : _bgmOff;
-    }
+    private void SetMusicPicture(bool on) => SoundSwitch.SetFace(GameObject, on, _bgmOn, _bgmOff);
 
-    public void OnPointerBtnBGM()
-    {
-        var game = GameManager.Instance;
-        if (game == null) return;
-        IsBGM = !game.IsBGM;
-        game.SetSoundSetting();
-        Debug.Log("音楽切り替え処理");
-    }
+    public void OnPointerBtnBGM() => SoundSwitch.Toggle(GameObject, _bgmOn, _bgmOff);
 
     public void OnPointerBtnShare()
     {

@@ -10,6 +10,9 @@ public class RestartDialog : DialogBase
     public Action? restartCallback;
     public Action? continueCallback;
 
+    /// <summary>Runs when the popup is closed without a choice, so the caller can take taps again.</summary>
+    public Action? closeCallback;
+
     public override void Create()
     {
         base.Create();
@@ -42,6 +45,7 @@ public class RestartDialog : DialogBase
     {
         Invoke(PopupSteps.SetIsPlayingMethod, PopupSteps.SetIsPlayingDelay);
         if (PopupSteps.HideByName(this)) PopupSteps.LowerOverFade(Scene, null);
+        closeCallback?.Invoke();
     }
 
     public void SetIsPlaying() => PopupSteps.SetIsPlaying();
