@@ -197,9 +197,7 @@ public class StageSelectLayer : LayerBase
         SetRowText(row, "Button/stage_text", stage.StageId.ToString(CultureInfo.InvariantCulture));
         var name = stage.Illust;
         if (string.IsNullOrEmpty(name)) name = SectionPicture(SectionsOf(stage), GameManager.Instance?.CurrentSection ?? 0);
-        var path = PictureNames.Resolve(StagePictureFolder, name?.Replace(".png", "", StringComparison.OrdinalIgnoreCase));
-        var texture = path == null ? null : Scene.Services.Resources.LoadTexture(path);
-        if (path != null && texture == null) Debug.LogWarning($"{GetType().Name}: stage picture \"{path}\" not found; the row shows none");
+        var texture = Flow.PictureNameRule.Load(Scene.Services.Resources, StagePictureFolder, name);
         image.Sprite = texture;
         image.Enabled = texture != null;
     }

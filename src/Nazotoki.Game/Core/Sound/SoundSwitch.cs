@@ -21,7 +21,9 @@ public static class SoundSwitch
         var game = GameManager.Instance;
         if (game != null) game.IsBGM = isOn;
         SetFace(owner, isOn, onFace, offFace);
-        if (isOn) sound?.Play(MusicId);
+        // Looped: at start-up a title screen applies the switch before the sound service starts its own
+        // music, which then is not layered again; a one-shot here would leave the game silent after one pass.
+        if (isOn) sound?.Play(MusicId, true, 0);
         else sound?.Stop(MusicId);
     }
 
