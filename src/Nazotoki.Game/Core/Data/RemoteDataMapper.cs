@@ -42,7 +42,15 @@ public static class RemoteDataMapper
     {
         if (data.Status == null) return "\"status\"";
         if (data.StatusAndroid == null) return "\"status_android\"";
-        if ((data.Data_a ?? data.Data) == null) return "the stage list (\"data_android\" or \"data\")";
+        var stages = data.Data_a ?? data.Data;
+        if (stages == null) return "the stage list (\"data_android\" or \"data\")";
+        // A null entry would turn up as an empty slot on every screen that walks the list.
+        for (var i = 0; i < stages.Length; i++)
+        {
+            if (stages[i] == null) return $"stage {i} (the entry is null)";
+            if (Array.IndexOf(stages[i].Section ?? [], null) is var s and >= 0) return $"section {s} of stage {i} (the entry is null)";
+            if (Array.IndexOf(stages[i].ShindanSection ?? [], null) is var d and >= 0) return $"section {d} of stage {i} (the entry is null)";
+        }
         return null;
     }
 }

@@ -20,8 +20,9 @@ internal sealed class DetectiveScene
     }
 
     /// <summary>Loads the build. <paramref name="serve"/> scripts the replies before the download starts;
-    /// by default a whole document answers at once.</summary>
-    public static DetectiveScene Start(Action<FakeHttpService>? serve = null, Action<TestServices>? before = null)
+    /// by default a whole document answers at once. <paramref name="resources"/> lets many scenes share one
+    /// picture cache.</summary>
+    public static DetectiveScene Start(Action<FakeHttpService>? serve = null, Action<TestServices>? before = null, IResources? resources = null)
     {
         var fakes = TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = Documents.Url });
         if (serve != null) serve(fakes.Http);
@@ -30,7 +31,7 @@ internal sealed class DetectiveScene
         var t = fakes.Services;
         var services = new EngineServices
         {
-            Resources = new FileResources(ScreenFixture.AssetsRoot()),
+            Resources = resources ?? new FileResources(ScreenFixture.AssetsRoot()),
             KeyValues = t.KeyValues,
             DataFolder = t.DataFolder,
             Http = t.Http,
