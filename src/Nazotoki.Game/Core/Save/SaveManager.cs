@@ -97,10 +97,17 @@ public class SaveManager : SingletonComponent<SaveManager>
         var folder = Scene.Services.DataFolder;
         if (!folder.Exists(name)) return null;
         damaged = true;
-        var text = folder.ReadAllText(name);
-        if (text == null)
+        var bytes = folder.ReadAllBytes(name);
+        if (bytes == null)
         {
             Debug.LogError($"Save file \"{name}\" could not be read");
+            return null;
+        }
+        // Read leniently, a damaged byte would turn into a replacement character and could still parse.
+        var text = TextCodec.DecodeUtf8Strict(bytes);
+        if (text == null)
+        {
+            Debug.LogError($"Save file \"{name}\" is damaged: it is not UTF-8 text");
             return null;
         }
         if (!JsonTree.TryParse(text, out var tree, out var error))

@@ -21,20 +21,22 @@ internal sealed class DetectiveScene
 
     /// <summary>Loads the build. <paramref name="serve"/> scripts the replies before the download starts;
     /// by default a whole document answers at once. <paramref name="resources"/> lets many scenes share one
-    /// picture cache.</summary>
-    public static DetectiveScene Start(Action<FakeHttpService>? serve = null, Action<TestServices>? before = null, IResources? resources = null)
+    /// picture cache; <paramref name="http"/> and <paramref name="url"/> put a real client and server in place of the
+    /// fake; <paramref name="set"/> adds "set" lines to the build ("RemoteDataManager.downloadTimeout: 1").</summary>
+    public static DetectiveScene Start(Action<FakeHttpService>? serve = null, Action<TestServices>? before = null, IResources? resources = null,
+        IHttpService? http = null, string url = Documents.Url, string[]? set = null)
     {
-        var fakes = TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = Documents.Url });
+        var fakes = TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = url });
         if (serve != null) serve(fakes.Http);
         else fakes.Http.Reply(Documents.Url, 200, Documents.Whole(2, 3).ToJsonString());
         before?.Invoke(fakes);
         var t = fakes.Services;
         var services = new EngineServices
         {
-            Resources = resources ?? new FileResources(ScreenFixture.AssetsRoot()),
+            Resources = new Play.LayeredResources(fakes.Resources, resources ?? new FileResources(ScreenFixture.AssetsRoot())),
             KeyValues = t.KeyValues,
             DataFolder = t.DataFolder,
-            Http = t.Http,
+            Http = http ?? t.Http,
             Reachability = t.Reachability,
             UrlOpener = t.UrlOpener,
             Audio = t.Audio,
@@ -47,8 +49,15 @@ internal sealed class DetectiveScene
             Random = t.Random,
             Settings = t.Settings,
         };
+        var buildName = "detective";
+        if (set != null)
+        {
+            buildName = "detective_test";
+            var text = services.Resources.LoadText("scene/builds/detective") + "set:\n" + string.Concat(set.Select(l => "  " + l + "\n"));
+            fakes.Resources.AddText("scene/builds/" + buildName, text);
+        }
         var scene = new Scene(services);
-        var build = SceneLoader.LoadBuild(scene, services.Resources, "detective", new TypeRegistry(typeof(GameManager).Assembly));
+        var build = SceneLoader.LoadBuild(scene, services.Resources, buildName, new TypeRegistry(typeof(GameManager).Assembly));
         scene.Step();
         return new DetectiveScene(fakes, scene, build);
     }
