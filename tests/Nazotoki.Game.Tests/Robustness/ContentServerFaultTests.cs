@@ -43,7 +43,7 @@ public class ContentServerFaultTests
         });
         using var http = new HttpClientService();
         var s = DetectiveScene.Start(http: http, url: server.Url,
-            set: ["RemoteDataManager.downloadTimeout: 1", $"RemoteDataManager.maxDocumentBytes: {CapBytes}"]);
+            set: [$"RemoteDataManager.downloadTimeout: {(fault == "slow" ? 1 : 10)}", $"RemoteDataManager.maxDocumentBytes: {CapBytes}"]);
 
         // The first download has to end before the checks run out, or the popup would only show the wait.
         WaitUntil(s, () => s.Scene.FindComponent<Nazotoki.Game.Core.RemoteDataManager>()!.DownloadsEnded >= 1);
