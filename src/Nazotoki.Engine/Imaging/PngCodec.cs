@@ -15,6 +15,42 @@ public static class PngCodec
         return ms.ToArray();
     }
 
+    /// <summary>The picture in <paramref name="bytes"/> known by its header only; its pixels are decoded when first
+    /// asked for (<paramref name="failed"/> is told if they then cannot be). Null when the header is not a picture's
+    /// or a side exceeds <paramref name="maxSide"/>.</summary>
+    public static Texture? DecodeOnUse(byte[]? bytes, string name, int maxSide, Action? failed = null)
+    {
+        if (bytes == null || bytes.Length == 0) return null;
+        try
+        {
+            var info = ImageInfo.FromStream(new MemoryStream(bytes));
+            if (info is not { } i || i.Width <= 0 || i.Height <= 0 || i.Width > maxSide || i.Height > maxSide) return null;
+            return new Texture(name, i.Width, i.Height, () =>
+            {
+                var rgba = Pixels(bytes, i.Width, i.Height);
+                if (rgba == null) failed?.Invoke();
+                return rgba;
+            });
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private static byte[]? Pixels(byte[] bytes, int width, int height)
+    {
+        try
+        {
+            var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
+            return img.Width == width && img.Height == height ? img.Data : null;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
     /// <summary>The picture in <paramref name="bytes"/> (PNG, or JPEG and the other formats the decoder knows), or null when it is not one or a side exceeds <paramref name="maxSide"/>.</summary>
     public static Texture? Decode(byte[]? bytes, string name = "", int maxSide = 8192)
     {

@@ -80,7 +80,8 @@ public sealed class FileResources : IResources
     {
         var bytes = ReadBytes(file);
         if (bytes == null) return null;
-        var tex = PngCodec.Decode(bytes, path, MaxPictureSide);
+        // Only the header is read here: a build names every picture of every screen, and most are not drawn soon.
+        var tex = PngCodec.DecodeOnUse(bytes, path, MaxPictureSide, () => Debug.LogWarning($"Picture \"{path}\" could not be decoded (damaged)"));
         if (tex == null) Debug.LogWarning($"Picture \"{path}\" could not be decoded (damaged, or larger than {MaxPictureSide} px)");
         return tex;
     }

@@ -6,20 +6,36 @@ namespace Nazotoki.Engine;
 /// </summary>
 public sealed class Texture
 {
+    private readonly byte[]? _rgba;
+    private readonly Lazy<byte[]?>? _decode;
+
     public Texture(string name, int width, int height, byte[]? rgba = null)
     {
         Name = name;
         Width = width;
         Height = height;
-        Rgba = rgba;
+        _rgba = rgba;
+    }
+
+    /// <summary>A picture whose size is known and whose pixels are decoded on first use, once, on whichever
+    /// thread asks first (a screen that is never shown never pays for its pictures).</summary>
+    public Texture(string name, int width, int height, Func<byte[]?> decode)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _decode = new Lazy<byte[]?>(decode, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Width × height × 4 bytes, or null for a texture known only by size.</summary>
-    public byte[]? Rgba { get; }
+    /// <summary>Width × height × 4 bytes, or null for a texture known only by size (or whose pixels could not be decoded).</summary>
+    public byte[]? Rgba => _decode != null ? _decode.Value : _rgba;
+
+    /// <summary>False while the pixels of a picture decoded on first use have not been asked for.</summary>
+    public bool IsDecoded => _decode == null || _decode.IsValueCreated;
 
     /// <summary>Set by the drawing back end; the engine never reads it.</summary>
     public object? Native { get; set; }

@@ -56,6 +56,30 @@ public class FileResourcesTests
     }
 
     [Fact]
+    public void PicturePixelsAreDecodedOnFirstUseAndADamagedBodyIsLoggedThen()
+    {
+        using var dir = new TempDir();
+        var png = PngCodec.Encode(Texture.Solid("s", 30, 20, Color.FromBytes(10, 200, 30)));
+        File.WriteAllBytes(dir.File("good.png"), png);
+        var damaged = (byte[])png.Clone();
+        for (var i = 45; i < damaged.Length - 16; i++) damaged[i] ^= 0x5A; // header intact, pixel data broken
+        File.WriteAllBytes(dir.File("broken.png"), damaged);
+        var scene = new Scene(TestServices.Create());
+        var res = new FileResources(dir.Path);
+
+        var good = res.LoadTexture("good")!;
+        Assert.False(good.IsDecoded);
+        Assert.Equal(30 * 20 * 4, good.Rgba!.Length);
+        Assert.True(good.IsDecoded);
+
+        var broken = res.LoadTexture("broken")!;
+        Assert.Equal((30, 20), (broken.Width, broken.Height));
+        Assert.False(scene.Log.Contains("broken", LogLevel.Warning));
+        Assert.Null(broken.Rgba);
+        Assert.True(scene.Log.Contains("broken", LogLevel.Warning));
+    }
+
+    [Fact]
     public void OversizedPictureHeaderIsRefusedBeforeDecoding()
     {
         // A PNG header claiming 100000 × 100000 pixels.
