@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -9,12 +10,18 @@ namespace Nazotoki.Engine.Desktop;
 /// <summary>
 /// The game window: steps the scene at a fixed 60 Hz, draws its UI into a portrait viewport letterboxed
 /// in the window, feeds the mouse in as the pointer, pauses the scene while the window is in the
-/// background and ends it when the window closes.
+/// background and ends it when the window closes. While the window and its GL context come up, a worker
+/// finishes the scene's set-up, takes its first step and decodes the pictures of the first frame.
 /// </summary>
 public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 {
-    private readonly Scene _scene;
+    private readonly Task<Scene?> _setup;
     private readonly DesktopHostOptions _options;
+    private Scene? _scene;
+    private Task<bool>? _ahead;
+    private TextLayoutCache? _layouts;
+    private readonly ConcurrentDictionary<Texture, XnaColor[]> _uploads = new();
+    private bool? _focusBeforeLoad;
     private readonly GraphicsDeviceManager _graphics;
     private UiRenderer? _renderer;
     private FontSystem? _fonts;
@@ -28,13 +35,19 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private bool _firstFrameDrawn;
 
     public DesktopHost(Scene scene, DesktopHostOptions? options = null)
+        : this(Task.FromResult<Scene?>(scene), options)
     {
-        _scene = scene;
+    }
+
+    /// <summary>A window over the scene that <paramref name="setup"/> makes (null: it could not be made, and the
+    /// window closes at once).</summary>
+    public DesktopHost(Task<Scene?> setup, DesktopHostOptions? options = null)
+    {
+        _setup = setup;
         _options = options ?? new DesktopHostOptions();
-        // The face is found and parsed while the window and GL context come up.
-        var log = scene.Log;
+        // The face is found and parsed while the window and GL context come up; its log lines wait for the scene.
         var fontPath = _options.FontPath;
-        _fontLoad = Task.Run(() => { Debug.Current = log; return LoadFont(fontPath); });
+        _fontLoad = Task.Run(() => LoadFont(fontPath, _fontLog));
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = _options.WindowWidth,
@@ -47,7 +60,58 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Activated += (_, _) => OnFocus(true);
         Deactivated += (_, _) => OnFocus(false);
-        Exiting += (_, _) => _scene.Quit();
+        Exiting += (_, _) => _scene?.Quit();
+    }
+
+    private readonly ConcurrentQueue<(LogLevel Level, string Message)> _fontLog = new();
+
+    /// <summary>Opens the window and runs the game until it closes.</summary>
+    public new void Run()
+    {
+        _ahead ??= Task.Run(StepAhead);
+        base.Run();
+    }
+
+    /// <summary>On a worker, before the first frame: the scene as the window will show it, its first step
+    /// and the pictures that step leaves on screen decoded. Nothing else touches the scene meanwhile.</summary>
+    private bool StepAhead()
+    {
+        var scene = _setup.GetAwaiter().GetResult();
+        if (scene == null) return false;
+        scene.MakeCurrent();
+        while (_fontLog.IsEmpty == false || !_fontLoad.IsCompleted)
+        {
+            if (_fontLog.TryDequeue(out var line)) Debug.Write(line.Level, line.Message);
+            else _fontLoad.Wait();
+        }
+        var fonts = _fontLoad.GetAwaiter().GetResult();
+        _layouts = new TextLayoutCache(fonts);
+        if (fonts != null) scene.TextMeasurer = new FontTextMeasurer(_layouts, scene.Screen);
+        var box = Letterbox.Fit(_options.WindowWidth, _options.WindowHeight);
+        FitScene(scene, box);
+        BeforeStep?.Invoke(FrameTime.DefaultStep);
+        if (scene.HasQuit) return true;
+        scene.Step(FrameTime.DefaultStep, runEndOfFrame: false);
+        _pendingEndOfFrame = true;
+        PrepareUploads(scene);
+        return true;
+    }
+
+    private void PrepareUploads(Scene scene)
+    {
+        var list = new UiDrawList();
+        list.Build(scene);
+        var pictures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (ref readonly var it in list.Items)
+            if (it.Texture is { } t) pictures.Add(t);
+        Parallel.ForEach(pictures, t => { if (UiPainter.Premultiplied(t) is { } px) _uploads[t] = px; });
+    }
+
+    private static void FitScene(Scene scene, Letterbox box)
+    {
+        scene.Screen.Width = box.Width;
+        scene.Screen.Height = box.Height;
+        foreach (var canvas in scene.FindComponents<Canvas>(includeInactive: true)) canvas.FitToScreen();
     }
 
     /// <summary>Raised once, right after the first frame reached the window.</summary>
@@ -66,44 +130,48 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        if (_options.SceneReady is { } ready && !ready.GetAwaiter().GetResult())
+        _ahead ??= Task.Run(StepAhead);
+        if (!_ahead.GetAwaiter().GetResult())
         {
             Exit();
             return;
         }
+        _scene = _setup.Result!;
+        _scene.MakeCurrent();
         _fonts = _fontLoad.GetAwaiter().GetResult();
-        _renderer = new UiRenderer(new UiPainter(GraphicsDevice, _fonts));
-        if (_renderer.Painter.CreateMeasurer(_scene.Screen) is { } measurer) _scene.TextMeasurer = measurer;
+        _renderer = new UiRenderer(new UiPainter(GraphicsDevice, _fonts, _layouts, _uploads));
         _present = new SpriteBatch(GraphicsDevice);
         _options.Capture?.Attach(ReadBack);
         FitToWindow();
+        if (_focusBeforeLoad is { } focused) OnFocus(focused);
     }
 
-    private static FontSystem? LoadFont(string? explicitPath)
+    private static FontSystem? LoadFont(string? explicitPath, ConcurrentQueue<(LogLevel, string)> log)
     {
         var locator = new FontLocator();
-        var path = locator.Locate(explicitPath, reason => Debug.LogWarning(reason));
+        var path = locator.Locate(explicitPath, reason => log.Enqueue((LogLevel.Warning, reason)));
         if (path == null)
         {
-            Debug.LogError("No Japanese TrueType font found (install fonts-motoya-l-maruberi or pass --font PATH to a .ttf); texts are not drawn.");
+            log.Enqueue((LogLevel.Error, "No Japanese TrueType font found (install fonts-motoya-l-maruberi or pass --font PATH to a .ttf); texts are not drawn."));
             return null;
         }
         try
         {
             var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
             fonts.AddFont(File.ReadAllBytes(path));
-            Debug.Log($"Font: {path}");
+            log.Enqueue((LogLevel.Info, $"Font: {path}"));
             return fonts;
         }
         catch (Exception ex)
         {
-            Debug.LogError($"Font {path} could not be read ({ex.Message}); texts are not drawn.");
+            log.Enqueue((LogLevel.Error, $"Font {path} could not be read ({ex.Message}); texts are not drawn."));
             return null;
         }
     }
 
     private void FitToWindow()
     {
+        if (_scene == null) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
         if (_graphics.PreferredBackBufferWidth != bounds.Width || _graphics.PreferredBackBufferHeight != bounds.Height)
@@ -113,9 +181,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             _graphics.ApplyChanges();
         }
         _box = Letterbox.Fit(bounds.Width, bounds.Height);
-        _scene.Screen.Width = _box.Width;
-        _scene.Screen.Height = _box.Height;
-        foreach (var canvas in _scene.FindComponents<Canvas>(includeInactive: true)) canvas.FitToScreen();
+        FitScene(_scene, _box);
         if (_frame == null || _frame.Width != _box.Width || _frame.Height != _box.Height)
         {
             _frame?.Dispose();
@@ -126,6 +192,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void OnFocus(bool focused)
     {
+        if (_scene == null) { _focusBeforeLoad = focused; return; }
         if (_scene.HasQuit) return;
         if (!focused && !_pausedByFocus) { _pausedByFocus = true; _scene.SetPaused(true); }
         else if (focused && _pausedByFocus) { _pausedByFocus = false; _scene.SetPaused(false); }
@@ -133,6 +200,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_scene == null) return;
         if (_scene.HasQuit) { Exit(); return; }
         // A catch-up step without a draw in between still closes its frame first.
         if (_pendingEndOfFrame) { _scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
@@ -147,19 +215,20 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     private void FeedMouse()
     {
+        var scene = _scene!;
         var m = Mouse.GetState(Window);
         var pos = _box.WindowToScreen(m.X, m.Y);
         var wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
         var isDown = m.LeftButton == ButtonState.Pressed;
-        if (m.X != _lastMouse.X || m.Y != _lastMouse.Y) _scene.Input.FeedMove(pos);
-        if (isDown && !wasDown) _scene.Input.FeedDown(pos);
-        else if (!isDown && wasDown) _scene.Input.FeedUp(pos);
+        if (m.X != _lastMouse.X || m.Y != _lastMouse.Y) scene.Input.FeedMove(pos);
+        if (isDown && !wasDown) scene.Input.FeedDown(pos);
+        else if (!isDown && wasDown) scene.Input.FeedUp(pos);
         _lastMouse = m;
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        if (_renderer == null || _frame == null || _present == null) return;
+        if (_scene == null || _renderer == null || _frame == null || _present == null) return;
         DrawFrame();
         GraphicsDevice.Clear(XnaColor.Black);
         _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
@@ -175,7 +244,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         GraphicsDevice.SetRenderTarget(_frame);
         GraphicsDevice.Clear(XnaColor.Black);
-        if (!_scene.HasQuit) _renderer!.Draw(_scene, _box.Width, _box.Height);
+        if (!_scene!.HasQuit) _renderer!.Draw(_scene, _box.Width, _box.Height);
         GraphicsDevice.SetRenderTarget(null);
     }
 

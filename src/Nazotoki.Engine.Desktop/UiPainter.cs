@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using FontStashSharp;
 using Microsoft.Xna.Framework.Graphics;
 using XnaColor = Microsoft.Xna.Framework.Color;
@@ -23,11 +24,21 @@ public sealed class UiPainter : IDisposable
     private float _halfWidth;
     private float _halfHeight;
 
+    private readonly ConcurrentDictionary<Texture, XnaColor[]>? _prepared;
+
     public UiPainter(GraphicsDevice device, FontSystem? fonts)
+        : this(device, fonts, null, null)
+    {
+    }
+
+    /// <param name="layouts">Layouts already made over <paramref name="fonts"/> (the scene's measurer shares them).</param>
+    /// <param name="prepared">Pixels made ready for upload on a worker, taken on each picture's first draw.</param>
+    internal UiPainter(GraphicsDevice device, FontSystem? fonts, TextLayoutCache? layouts, ConcurrentDictionary<Texture, XnaColor[]>? prepared)
     {
         _batch = new QuadBatch(device);
         _fonts = fonts;
-        _layouts = new TextLayoutCache(fonts);
+        _layouts = layouts ?? new TextLayoutCache(fonts);
+        _prepared = prepared;
     }
 
     public GraphicsDevice GraphicsDevice => _batch.GraphicsDevice;
@@ -137,17 +148,29 @@ public sealed class UiPainter : IDisposable
     {
         if (sprite?.Rgba == null) return _batch.White;
         if (sprite.Native is Texture2D cached && !cached.IsDisposed) return cached;
-        var px = sprite.Rgba;
-        var data = new XnaColor[sprite.Width * sprite.Height];
-        for (var i = 0; i < data.Length && i * 4 + 3 < px.Length; i++)
-        {
-            int a = px[i * 4 + 3];
-            data[i] = new XnaColor((byte)(px[i * 4] * a / 255), (byte)(px[i * 4 + 1] * a / 255), (byte)(px[i * 4 + 2] * a / 255), (byte)a);
-        }
+        XnaColor[]? data = null;
+        if (_prepared?.TryRemove(sprite, out data) != true) data = Premultiplied(sprite);
+        if (data == null) return _batch.White;
         var texture = new Texture2D(GraphicsDevice, Math.Max(1, sprite.Width), Math.Max(1, sprite.Height));
         texture.SetData(data);
         sprite.Native = texture;
         return texture;
+    }
+
+    /// <summary>The picture's pixels with colour premultiplied by alpha, as the batch blends them; null without pixels.
+    /// Touches no GPU state, so a worker may make them.</summary>
+    public static XnaColor[]? Premultiplied(Texture sprite)
+    {
+        var px = sprite.Rgba;
+        if (px == null) return null;
+        var data = new XnaColor[sprite.Width * sprite.Height];
+        var n = Math.Min(data.Length, px.Length / 4);
+        for (var i = 0; i < n; i++)
+        {
+            int a = px[i * 4 + 3];
+            data[i] = new XnaColor((byte)(px[i * 4] * a / 255), (byte)(px[i * 4 + 1] * a / 255), (byte)(px[i * 4 + 2] * a / 255), (byte)a);
+        }
+        return data;
     }
 
     private static XnaColor Premultiply(Color c)

@@ -1,0 +1,106 @@
+using Nazotoki.Engine;
+using Nazotoki.Engine.Desktop;
+using Nazotoki.Game.Core;
+
+namespace Nazotoki;
+
+/// <summary>
+/// One run's services, scene and log over a data folder, and the build loaded into it. A windowed run
+/// opens it on a worker while the window comes up; a headless run in place.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private readonly HttpClientService _http;
+    private readonly FileLogSink? _logFile;
+    private readonly InWindowNativeDialog _dialog;
+
+    private GameSession(Scene scene, LocalDataFolder folder, HttpClientService http, FileLogSink? logFile, InWindowNativeDialog dialog)
+    {
+        Scene = scene;
+        Folder = folder;
+        _http = http;
+        _logFile = logFile;
+        _dialog = dialog;
+    }
+
+    public Scene Scene { get; }
+    public LocalDataFolder Folder { get; }
+    public BuildInfo? Build { get; private set; }
+    public ScriptSession? Script { get; private set; }
+
+    public static GameSession Open(GameOptions options, string dataDir, FrameCapture? capture)
+    {
+        var early = new List<string>();
+        var contentRoot = ContentRoot.Find(AppContext.BaseDirectory);
+        if (contentRoot == null)
+        {
+            contentRoot = AppContext.BaseDirectory;
+            early.Add($"No {ContentRoot.AssetsFolder} folder found beside {AppContext.BaseDirectory} or above it; the build cannot load.");
+        }
+        var settings = GameBootstrap.Settings(options, contentRoot);
+        BuildSettingsFile.MergeInto(settings, Path.Combine(contentRoot, ContentRoot.AssetsFolder), options.Build, dataDir, early.Add);
+
+        var folder = new LocalDataFolder(dataDir);
+        var deferredAudio = options.Headless ? null : new DeferredAudioDevice(() => MonoGameAudioDevice.OpenOrSilent(Debug.LogWarning));
+        IAudioDevice audio = deferredAudio != null ? deferredAudio : new SilentAudioDevice();
+        var keyValues = new JsonFileKeyValueStore(Path.Combine(dataDir, GameBootstrap.KeyValueFileName));
+        var http = new HttpClientService();
+        var dialog = new InWindowNativeDialog();
+        var shareSheet = new InWindowShareSheet();
+        var services = new EngineServices
+        {
+            Resources = new FileResources(Path.Combine(contentRoot, ContentRoot.AssetsFolder)),
+            KeyValues = keyValues,
+            DataFolder = folder,
+            Http = http,
+            Reachability = SystemReachability.FromSettings(settings),
+            UrlOpener = new SafeUrlOpener(dryRun: options.Headless || IsCi()),
+            Audio = audio,
+            NativeDialog = dialog,
+            ShareSheet = shareSheet,
+            Haptics = new RecordingHaptics(),
+            Notifications = new RecordingNotifications(new SystemClock()),
+            Capture = capture != null ? capture : new NullScreenCapture(),
+            Settings = settings,
+        };
+
+        var scene = new Scene(services);
+        shareSheet.Attach(scene);
+        dialog.Attach(scene);
+        deferredAudio?.Begin();
+        var logFile = FileLogSink.InDataFolder(folder, GameBootstrap.LogFileName)?.Attach(scene.Log);
+        scene.Log.AddSink(e => { if (e.Level >= LogLevel.Warning) Console.Error.WriteLine(e.ToString()); });
+        foreach (var w in early) Debug.LogWarning(w);
+        if (keyValues.MovedAsidePath != null) Debug.LogWarning($"The settings file was damaged and moved aside to {keyValues.MovedAsidePath}.");
+        Debug.Log($"Nazotoki: build \"{options.Build}\", data folder {dataDir}{(options.Headless ? ", headless" : "")}");
+        return new GameSession(scene, folder, http, logFile, dialog);
+    }
+
+    /// <summary>Loads the build and readies the script, if any; false when the build cannot be loaded.</summary>
+    public bool Load(string build, string? scriptText)
+    {
+        Scene.MakeCurrent();
+        Build = SceneFactory.Build(Scene, build);
+        if (Build != null && scriptText != null)
+        {
+            var folder = Folder;
+            Script = new ScriptSession(Scene, new ScriptRunner(Scene, scriptText, new GameScriptProbe(Scene, Build, DialogShown(_dialog)))
+            {
+                SaveScreenshot = (name, frame) => ScriptSession.SaveFrame(folder, name, frame),
+            });
+        }
+        return Build != null;
+    }
+
+    /// <summary>Lets <c>wait-dialog NativeDialog</c> and <c>expect-dialog NativeDialog</c> see the yes/no dialog.</summary>
+    private static Func<string, bool> DialogShown(InWindowNativeDialog dialog) =>
+        name => name == InWindowNativeDialog.RootName && dialog.IsShown;
+
+    private static bool IsCi() => string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    public void Dispose()
+    {
+        _logFile?.Dispose();
+        _http.Dispose();
+    }
+}
