@@ -97,10 +97,12 @@ public sealed class WholeStageTests
         Assert.Equal(5, again.Game.levelSaveDataList![0].clearLevel);
         Assert.Equal(classPoint, again.Game.ClassPoint);
 
-        // The title screen's start resumes at the frontier: the second case, first section.
-        again.Game.ResumeAtFrontier();
-        again.Layers.SetLayer("PlayLayer");
-        again.Scene.Step();
+        // The title screen's start continues at the frontier: the second case, first section.
+        again.Layers.SetLayer("TopLayer");
+        again.Advance(0.2f);
+        again.Tap("Layers/TopLayer/btn_start");
+        again.Advance(0.5f);
+        Assert.Equal("PlayLayer", again.Current);
         Assert.Equal("CASE 2", again.Play._stageText!.Value);
         Assert.Equal((1, 0), (again.Game.SelectStageNumber, again.Game.CurrentSection));
     }
