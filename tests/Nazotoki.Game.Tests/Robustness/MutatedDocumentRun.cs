@@ -68,15 +68,20 @@ internal sealed class MutatedDocumentRun
         for (var i = 0; i < 40 && s.CurrentLayer != "TopLayer"; i++) s.Advance(0.1f);
         if (s.CurrentLayer != "TopLayer") return;
         s.Advance(0.2f);
-        s.Layers.SetLayer("StageSelectLayer");
+        s.Tap("Layers/TopLayer/btn_list");
         s.Advance(0.5f);
+        if (s.CurrentLayer != "StageSelectLayer") return;
         Result = Outcome.ListOnly;
 
-        var entries = s.Object("Layers/StageSelectLayer/List").Children.Where(c => c.ActiveInHierarchy).ToList();
+        const string rows = "Layers/StageSelectLayer/ScrollView/Viewport/Content";
+        // Locked rows only click, so an open row is played where there is one.
+        var entries = s.Object(rows).Children.Where(c => c.ActiveInHierarchy && c.Find("Button") != null).ToList();
+        var open = entries.Where(c => c.Find("Button/lock") is not { ActiveSelf: true }).ToList();
+        if (open.Count > 0) entries = open;
         if (entries.Count == 0) return;
         var entry = entries[rng.Next(entries.Count)];
-        s.Tap("Layers/StageSelectLayer/List/" + entry.Name);
-        s.Advance(0.2f);
+        s.Tap(rows + "/" + entry.Name + "/Button");
+        s.Advance(1f);
         if (s.CurrentLayer != PlayLayer.LayerName) return;
         Result = Outcome.Played;
 
