@@ -74,7 +74,9 @@ internal sealed class PlayScene
     public GameManager Game => Scene.FindComponent<GameManager>()!;
     public LayerManager Layers => Scene.FindComponent<LayerManager>()!;
     public UIManager UI => Scene.FindComponent<UIManager>()!;
-    public PlayLayer Play => (PlayLayer)Layers.GetLayer(PlayLayer.LayerName)!;
+    /// <summary>The tap screen the helpers play: the detective one unless a test names a mode's copy.</summary>
+    public string PlayName { get; set; } = PlayLayer.LayerName;
+    public PlayLayer Play => (PlayLayer)Layers.GetLayer(PlayName)!;
     public Canvas Canvas => Info.Canvas.GetComponent<Canvas>()!;
     public string? Current => Layers.LayerNanme;
     public GameObject OverUI => Info.Canvas.Find("OverUI")!;
@@ -88,9 +90,9 @@ internal sealed class PlayScene
         Game.SelectStageNumber = stage;
         Game.SelectStageName = stage.ToString();
         Game.CurrentSection = section;
-        Layers.PreInitialize(PlayLayer.LayerName);
+        Layers.PreInitialize(PlayName);
         Game.IsRetry = false;
-        Layers.SetLayer(PlayLayer.LayerName);
+        Layers.SetLayer(PlayName);
         Scene.Step();
     }
 

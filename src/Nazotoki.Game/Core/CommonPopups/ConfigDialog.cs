@@ -84,7 +84,7 @@ public class ConfigDialog : DialogBase
 
     public void OnPointerClickBtnClose()
     {
-        var timer = LayerManager.Instance?.GetLayer(PlayLayerName)?.GetComponent<Timer>();
+        var timer = PopupSteps.CurrentPlayScreen()?.GetComponent<Timer>();
         if (timer != null) timer.IsCount = true;
         Invoke(PopupSteps.SetIsPlayingMethod, PopupSteps.SetIsPlayingDelay);
         PopupSteps.Close(this);

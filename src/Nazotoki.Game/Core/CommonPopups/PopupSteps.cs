@@ -9,6 +9,17 @@ internal static class PopupSteps
     public const float SetIsPlayingDelay = 0.5f;
     private const float OverFadeTime = 0.3f;
 
+    /// <summary>The play screen a popup acts on: the current screen when it has a question step (a mode's copy
+    /// of the tap screen), else "PlayLayer".</summary>
+    public static LayerBase? CurrentPlayScreen()
+    {
+        var layers = LayerManager.Instance;
+        if (layers == null) return null;
+        var current = layers.LayerNanme == null ? null : layers.GetLayer(layers.LayerNanme);
+        if (current != null && current.GetType().GetMethod("ShowQuestion", Type.EmptyTypes) != null) return current;
+        return layers.GetLayer("PlayLayer");
+    }
+
     /// <summary>Play screens take taps again.</summary>
     public static void SetIsPlaying()
     {

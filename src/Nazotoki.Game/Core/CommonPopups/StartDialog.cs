@@ -19,7 +19,7 @@ public class StartDialog : DialogBase
         Hide(true);
         PopupSteps.LowerOverFade(Scene, () =>
         {
-            var play = LayerManager.Instance?.GetLayer(PlayLayerName);
+            var play = PopupSteps.CurrentPlayScreen();
             if (play != null) PopupSteps.Send(play, "ShowQuestion");
         });
         var game = GameManager.Instance;

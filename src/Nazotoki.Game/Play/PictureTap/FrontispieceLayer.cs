@@ -3,8 +3,8 @@ using Nazotoki.Game.Core;
 
 namespace Nazotoki.Game.Play;
 
-/// <summary>A full-screen picture before chosen stages; its close asks the question of the registered
-/// "PlayLayer", unless a case title card follows and asks it.</summary>
+/// <summary>A full-screen picture before chosen stages; its close asks the question of the current tap
+/// screen, unless a case title card follows and asks it.</summary>
 public class FrontispieceLayer : IntroOverlay
 {
     public Texture[] frontispieceSprite = [];
@@ -28,7 +28,7 @@ public class FrontispieceLayer : IntroOverlay
     public void Close()
     {
         GameObject.SetActive(false);
-        if (!CardFollows) LayerManager.Instance?.GetLayer<PlayLayer>(PlayLayer.LayerName)?.ShowQuestion();
+        if (!CardFollows) PlayLayer.Current()?.ShowQuestion();
         Scene.Destroy(GameObject);
     }
 }

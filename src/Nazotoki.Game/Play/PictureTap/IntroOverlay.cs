@@ -31,7 +31,7 @@ public abstract class IntroOverlay : Component
         else
         {
             Debug.LogWarning("IntroOverlay: StartDialog is not in this build; the question follows at once");
-            LayerManager.Instance?.GetLayer<PlayLayer>(PlayLayer.LayerName)?.ShowQuestion();
+            PlayLayer.Current()?.ShowQuestion();
         }
         Scene.Destroy(GameObject);
     }

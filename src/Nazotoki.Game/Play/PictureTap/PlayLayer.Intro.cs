@@ -77,7 +77,7 @@ public partial class PlayLayer
         _stageImage?.SetMaterialFloat(EffectAmount, 1f);
         _touchBlock?.SetActive(true);
 
-        var full = LayerManager.Instance?.PrevLayerName == TopLayerName || currentSectionData?.SectionID == 1;
+        var full = LayerManager.Instance?.PrevLayerName == FullTitleAfter || currentSectionData?.SectionID == 1;
         var seq = Scene.Tweens.Sequence();
         if (full)
         {

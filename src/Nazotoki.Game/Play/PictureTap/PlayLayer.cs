@@ -101,6 +101,44 @@ public partial class PlayLayer : LayerBase
     private static GameManager? Game => GameManager.Instance;
     private static UIManager? UI => UIManager.Instance;
 
+    // ---- what a mode's copy of this screen names differently ----
+
+    /// <summary>The correct-answer screen the judgement hands over to.</summary>
+    protected virtual string ClearScreen => ClearLayerName;
+
+    /// <summary>The wrong-answer screen the judgement and a time-up hand over to.</summary>
+    protected virtual string MissScreen => MissLayerName;
+
+    /// <summary>The stage list the back button returns to.</summary>
+    protected virtual string StageSelectScreen => StageSelectLayerName;
+
+    /// <summary>The screen after which the title sequence runs in full.</summary>
+    protected virtual string FullTitleAfter => TopLayerName;
+
+    /// <summary>Whether entering from <paramref name="previous"/> starts the intro.</summary>
+    protected virtual bool StartsIntroAfter(string? previous) =>
+        previous is StageSelectLayerName or StageSelectPageLayerName or TopLayerName;
+
+    /// <summary>Local x of progress dot <paramref name="index"/> of <paramref name="count"/>.</summary>
+    protected virtual float DotX(int count, int index) => TapGeometry.DotX(count, index);
+
+    /// <summary>Runs in each entry right after the picture and its geometry are set.</summary>
+    protected virtual void OnStageImageSet() { }
+
+    /// <summary>Runs at the end of each question step; <paramref name="questionShown"/> tells whether the
+    /// step opened the question popup itself (not the review prompt in its place).</summary>
+    protected virtual void OnQuestionStep(bool questionShown) { }
+
+    /// <summary>The tap screen the overlays and popups act on: the current screen when it is one, else the
+    /// detective screen, so a mode's copy gets its own question step, timer and fade.</summary>
+    public static PlayLayer? Current()
+    {
+        var layers = LayerManager.Instance;
+        if (layers == null) return null;
+        var current = layers.LayerNanme == null ? null : layers.GetLayer(layers.LayerNanme) as PlayLayer;
+        return current ?? layers.GetLayer<PlayLayer>(LayerName);
+    }
+
     // ---------------------------------------------------------------- creation
 
     public override void Create()
@@ -201,6 +239,7 @@ public partial class PlayLayer : LayerBase
         var sections = stage.Section!;
         currentSectionData = sections[game.CurrentSection];
         SetStageImage();
+        OnStageImageSet();
 
         if (_cover != null)
         {
@@ -224,7 +263,7 @@ public partial class PlayLayer : LayerBase
 
         var introRan = false;
         var prev = LayerManager.Instance?.PrevLayerName;
-        if (prev is StageSelectLayerName or StageSelectPageLayerName or TopLayerName)
+        if (StartsIntroAfter(prev))
         {
             _stageImageObj?.SetActive(true);
             ShowTitle();
@@ -307,7 +346,7 @@ public partial class PlayLayer : LayerBase
             }
             dot.SetActive(true);
             var p = dot.RectTransform.LocalPosition;
-            dot.RectTransform.LocalPosition = new Vector3(TapGeometry.DotX(count, i), p.Y, 0);
+            dot.RectTransform.LocalPosition = new Vector3(DotX(count, i), p.Y, 0);
             var on = i == current;
             var image = dot.GetComponent<Image>();
             if (image != null) image.Sprite = on ? _progresOnImage : _progresOffImage;
@@ -398,14 +437,21 @@ public partial class PlayLayer : LayerBase
 
         _reviewCount += 1;
         var status = RemoteDataManager.remoteData?.Status;
+        var questionShown = false;
         if (status != null && _reviewCount > status.ReviewCount && game is { IsReviewDone: false } && ShowReviewPrompt())
+        {
             _reviewCount = 0;
+        }
         else
+        {
             ui?.ShowDialog(QuestionDialogName);
+            questionShown = ui != null;
+        }
 
         if (_isMojiire) CheckMojiire();
         _touchBlock?.SetActive(false);
         if (game != null) SetDebugMode(game.SelectStageNumber, game.CurrentSection);
+        OnQuestionStep(questionShown);
     }
 
     private bool ShowReviewPrompt()
@@ -499,13 +545,13 @@ public partial class PlayLayer : LayerBase
 
     public void ShowClearLayer()
     {
-        LayerManager.Instance?.SetLayer(ClearLayerName);
+        LayerManager.Instance?.SetLayer(ClearScreen);
         _answerIcon?.SetActive(false);
     }
 
     public void ShowMissLayer()
     {
-        LayerManager.Instance?.SetLayer(MissLayerName);
+        LayerManager.Instance?.SetLayer(MissScreen);
         _answerIcon?.SetActive(false);
     }
 
@@ -532,7 +578,7 @@ public partial class PlayLayer : LayerBase
         // A judged tap must not switch to its result over the stage list.
         CancelInvoke(ShowClearLayerMethod);
         CancelInvoke(ShowMissLayerMethod);
-        LayerManager.Instance?.ChangeLayer(StageSelectLayerName, true);
+        LayerManager.Instance?.ChangeLayer(StageSelectScreen, true);
         StopTimer();
     }
 
@@ -587,7 +633,7 @@ public partial class PlayLayer : LayerBase
     }
 
     /// <summary>A button of the scene may call it: always counts as right, without judging.</summary>
-    public void OnClickAnswer()
+    public virtual void OnClickAnswer()
     {
         PlaySound(SoundClick);
         if (_answerIcon is { ActiveSelf: true }) return;

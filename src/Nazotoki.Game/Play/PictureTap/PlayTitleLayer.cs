@@ -33,7 +33,7 @@ public class PlayTitleLayer : IntroOverlay
             return;
         }
         var canvas = GameObject.GetComponentInParent<Canvas>()?.GameObject;
-        var play = canvas?.Find(PlayLayerPath)?.GetComponent<PlayLayer>();
+        var play = PlayLayer.Current() ?? canvas?.Find(PlayLayerPath)?.GetComponent<PlayLayer>();
         if (play != null) play.ShowQuestion();
         else Debug.LogError("PlayTitleLayer: no PlayLayer at " + PlayLayerPath);
         Scene.Destroy(GameObject);

@@ -36,5 +36,9 @@ public static class TapGeometry
     }
 
     /// <summary>Local x of dot <paramref name="index"/> of <paramref name="count"/>: 120 apart, centred on 0.</summary>
-    public static float DotX(int count, int index) => -60f * (count - 1) + 120f * index;
+    public static float DotX(int count, int index) => DotX(count, index, 120f);
+
+    /// <summary>Local x of dot <paramref name="index"/> of <paramref name="count"/>, <paramref name="spacing"/>
+    /// apart and centred on 0.</summary>
+    public static float DotX(int count, int index, float spacing) => -spacing / 2 * (count - 1) + spacing * index;
 }

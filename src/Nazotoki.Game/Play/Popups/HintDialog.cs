@@ -195,7 +195,7 @@ public class HintDialog : DialogBase
     public void OnPointerClickBtnClose()
     {
         if (_hintPattern == HintPattern.PartiallyHidden) SetActive(_imageBG, false);
-        var play = LayerManager.Instance?.GetLayer(PlayLayer.LayerName) as PlayLayer;
+        var play = PlayLayer.Current();
         play?.ResumeTimer();
         Invoke(SetIsPlayingMethod, 0.5f);
         Hide(true);

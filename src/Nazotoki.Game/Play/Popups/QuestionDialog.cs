@@ -36,7 +36,7 @@ public class QuestionDialog : DialogBase
         Invoke(SetIsPlayingMethod, 0.5f);
         Hide(true);
         if (_isQuestionImage) UIManager.Instance?.ShowDialog(QuestionImageDialogName);
-        var play = LayerManager.Instance?.GetLayer(PlayLayer.LayerName) as PlayLayer;
+        var play = PlayLayer.Current();
         if (play == null) return;
         play.ResumeTimer();
         if (play.IsFadeStageImage) play.FadeStageImage();
