@@ -1,5 +1,6 @@
 using Nazotoki.Engine;
 using Nazotoki.Game.Ads;
+using Nazotoki.Game.Tests.Core;
 
 namespace Nazotoki.Game.Tests.Ads;
 
@@ -8,7 +9,7 @@ public class StandInRectangleSettingsTests
     [Fact]
     public void The_rectangle_switches_share_the_development_file_with_the_mediation_switches()
     {
-        var text = File.ReadAllText(Path.Combine(RepoAssets(), "dev", "ads.json"));
+        var text = File.ReadAllText(Path.Combine(RepoPaths.Assets(), "dev", "ads.json"));
         var rect = StandInRectangleSettings.Parse(text);
         Assert.Equal(0.3f, rect.LoadDelay);
         Assert.Equal(0, rect.AdMob.LoadFailures);
@@ -28,12 +29,5 @@ public class StandInRectangleSettingsTests
         t.DataFolder.WriteAllText(StandInRectangleSettings.DataFolderFile, "{ broken");
         Assert.Equal(0.3f, StandInRectangleSettings.Load(t).LoadDelay);
         Assert.True(scene.Log.Contains("unreadable", LogLevel.Warning));
-    }
-
-    private static string RepoAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Nazotoki.slnx"))) return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException("assets");
     }
 }

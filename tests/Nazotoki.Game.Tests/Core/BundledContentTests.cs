@@ -5,17 +5,10 @@ namespace Nazotoki.Game.Tests.Core;
 
 public class BundledContentTests
 {
-    private static string RepoFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Nazotoki.slnx"))) return Path.Combine(dir.FullName, relative);
-        throw new FileNotFoundException("repository root not found");
-    }
-
     [Fact]
     public void The_bundled_sample_document_maps_whole()
     {
-        var data = RemoteDataMapper.Map(File.ReadAllBytes(RepoFile("samples/detective.json")), out var error);
+        var data = RemoteDataMapper.Map(File.ReadAllBytes(RepoPaths.File("samples/detective.json")), out var error);
         Assert.Null(error);
         Assert.NotNull(data);
         Assert.Null(RemoteDataMapper.FindMissingPart(data));
@@ -36,13 +29,13 @@ public class BundledContentTests
     [Fact]
     public void The_bundled_settings_point_at_the_sample_and_the_survey_list_reads()
     {
-        var settings = EditorSettingData.Parse(File.ReadAllText(RepoFile("assets/EditorSettingData.json")))!;
-        var url = RemoteDataManager.ResolveUrl(settings.REMOTE_URL, new Uri(RepoFile("")).AbsoluteUri);
-        Assert.Equal(new Uri(RepoFile("samples/detective.json")).AbsoluteUri, url);
+        var settings = EditorSettingData.Parse(File.ReadAllText(RepoPaths.File("assets/EditorSettingData.json")))!;
+        var url = RemoteDataManager.ResolveUrl(settings.REMOTE_URL, new Uri(RepoPaths.File("")).AbsoluteUri);
+        Assert.Equal(new Uri(RepoPaths.File("samples/detective.json")).AbsoluteUri, url);
         Assert.Contains("{0}", settings.SHARE_TEXT);
         Assert.Contains("{1}", settings.SHARE_TEXT);
 
-        var survey = InputJson.Parse(File.ReadAllText(RepoFile("assets/QandAData.json")));
+        var survey = InputJson.Parse(File.ReadAllText(RepoPaths.File("assets/QandAData.json")));
         Assert.NotEmpty(survey.data!);
         Assert.All(survey.data!, q => Assert.False(string.IsNullOrEmpty(q.mes) || string.IsNullOrEmpty(q.yes) || string.IsNullOrEmpty(q.no)));
     }
@@ -51,7 +44,7 @@ public class BundledContentTests
     public void Every_shipped_build_with_a_game_manager_turns_the_tester_aids_off()
     {
         // The code keeps the tester aids on when a build says nothing, so each build must say so itself.
-        var folder = RepoFile("assets/scene/builds");
+        var folder = RepoPaths.File("assets/scene/builds");
         if (!Directory.Exists(folder)) return;
         foreach (var file in Directory.EnumerateFiles(folder, "*.yaml"))
         {

@@ -154,12 +154,7 @@ internal sealed class ScreenFixture
     }
 
     /// <summary>The repository's asset folder, found above the test's output folder.</summary>
-    public static string AssetsRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Nazotoki.slnx"))) return Path.Combine(dir.FullName, "assets");
-        throw new DirectoryNotFoundException("no assets folder above " + AppContext.BaseDirectory);
-    }
+    public static string AssetsRoot() => RepoPaths.Assets();
 
     public static GameObject Stretch(GameObject go)
     {

@@ -35,7 +35,7 @@ public class BuildSettingsFileTests
     [Fact]
     public void ShippedDetectiveSettingsAreTextOnly()
     {
-        var path = Path.Combine(Core.ScreenFixture.AssetsRoot(), "settings", "detective.json");
+        var path = Path.Combine(Core.RepoPaths.Assets(), "settings", "detective.json");
         var settings = new Dictionary<string, string>();
         var log = new List<string>();
         BuildSettingsFile.Merge(settings, path, log.Add);

@@ -88,9 +88,7 @@ public class ParticleManagerTests
     [Fact]
     public void The_bundled_clear_effect_reads_through_the_resources_and_ends()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (!File.Exists(Path.Combine(dir!.FullName, "Nazotoki.slnx"))) dir = dir.Parent;
-        var resources = new FileResources(Path.Combine(dir.FullName, "assets"));
+        var resources = new FileResources(RepoPaths.Assets());
         var template = ParticleTemplate.Parse(resources.LoadText(ParticleManager.ASSET_PATH + "clear"));
         Assert.False(template.Loop);
         Assert.True(template.Burst > 0);
