@@ -1,7 +1,8 @@
 namespace Nazotoki.Engine;
 
-/// <summary>Everything the game reaches of the platform, handed to the scene by its host.</summary>
-public sealed class EngineServices
+/// <summary>Everything the game reaches of the platform, handed to the scene by its host. A record, so a host
+/// or a test swaps one service with <c>with { … }</c>.</summary>
+public sealed record EngineServices
 {
     public required IResources Resources { get; init; }
     public required IKeyValueStore KeyValues { get; init; }

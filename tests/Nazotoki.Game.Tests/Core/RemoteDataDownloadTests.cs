@@ -19,13 +19,7 @@ public class RemoteDataDownloadTests
             script?.Invoke(Fakes.Http);
             Fakes.Resources.AddText(EditorSettingData.AssetPath, settingsAsset);
             var s = Fakes.Services;
-            var services = http == null ? s : new EngineServices
-            {
-                Resources = s.Resources, KeyValues = s.KeyValues, DataFolder = s.DataFolder, Http = http,
-                Reachability = s.Reachability, UrlOpener = s.UrlOpener, Audio = s.Audio, NativeDialog = s.NativeDialog,
-                ShareSheet = s.ShareSheet, Haptics = s.Haptics, Notifications = s.Notifications, Capture = s.Capture,
-                Clock = s.Clock, Random = s.Random, Settings = s.Settings,
-            };
+            var services = http == null ? s : s with { Http = http };
             Scene = new Scene(services);
             using (Scene.BeginBatch())
             {

@@ -28,7 +28,8 @@ internal sealed class AnalyticsScene
         foreach (var (k, v) in extraSettings ?? new()) settings[k] = v;
         Fakes = TestServices.Create(settings);
         KeyValues = keyValues ?? Fakes.KeyValues;
-        Scene = new Scene(WithStore(Fakes, KeyValues));
+        // Another store stands for the same device after a restart.
+        Scene = new Scene(Fakes.Services with { KeyValues = KeyValues });
         using (Scene.BeginBatch())
         {
             var root = Scene.CreateObject("Managers");
@@ -82,24 +83,4 @@ internal sealed class AnalyticsScene
         Analytics.DependencyFix?.Wait(TimeSpan.FromSeconds(10));
         Adjust?.Service.WhenIdle().Wait(TimeSpan.FromSeconds(10));
     }
-
-    /// <summary>The fakes of <paramref name="t"/> with another key-value store (the same device after a restart).</summary>
-    private static EngineServices WithStore(TestServices t, IKeyValueStore store) => new()
-    {
-        Resources = t.Resources,
-        KeyValues = store,
-        DataFolder = t.DataFolder,
-        Http = t.Http,
-        Reachability = t.Reachability,
-        UrlOpener = t.UrlOpener,
-        Audio = t.Audio,
-        NativeDialog = t.NativeDialog,
-        ShareSheet = t.ShareSheet,
-        Haptics = t.Haptics,
-        Notifications = t.Notifications,
-        Capture = t.Capture,
-        Clock = t.Clock,
-        Random = t.Random,
-        Settings = t.Services.Settings,
-    };
 }

@@ -22,18 +22,7 @@ internal sealed class InHouseAdScene
         if (serverUrl != null) settings[AdManager.ServerUrlSetting] = serverUrl;
         Services = TestServices.Create(settings);
         Services.Resources.AddText(AdvertisementData.AssetPath, AdJson);
-        EngineServices es = Services;
-        if (http != null)
-        {
-            es = new EngineServices
-            {
-                Resources = es.Resources, KeyValues = es.KeyValues, DataFolder = es.DataFolder, Http = http,
-                Reachability = es.Reachability, UrlOpener = es.UrlOpener, Audio = es.Audio, NativeDialog = es.NativeDialog,
-                ShareSheet = es.ShareSheet, Haptics = es.Haptics, Notifications = es.Notifications, Capture = es.Capture,
-                Clock = es.Clock, Random = es.Random, Settings = es.Settings,
-            };
-        }
-        Scene = new Scene(es);
+        Scene = new Scene(http == null ? Services.Services : Services.Services with { Http = http });
         var loader = new SceneLoader(Scene, new FileResources(ScreenFixture.AssetsRoot()), new TypeRegistry(typeof(AdManager).Assembly));
         using (Scene.BeginBatch())
         {

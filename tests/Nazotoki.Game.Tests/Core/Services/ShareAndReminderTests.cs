@@ -20,13 +20,7 @@ public class ShareAndReminderTests
     private static (Scene Scene, ShareManager Share) ShareScene(IShareSheet? sheet, TestServices services)
     {
         var engine = services.Services;
-        var withSheet = sheet == null ? engine : new EngineServices
-        {
-            Resources = engine.Resources, KeyValues = engine.KeyValues, DataFolder = engine.DataFolder, Http = engine.Http,
-            Reachability = engine.Reachability, UrlOpener = engine.UrlOpener, Audio = engine.Audio, NativeDialog = engine.NativeDialog,
-            ShareSheet = sheet, Haptics = engine.Haptics, Notifications = engine.Notifications, Capture = engine.Capture,
-            Clock = engine.Clock, Random = engine.Random,
-        };
+        var withSheet = sheet == null ? engine : engine with { ShareSheet = sheet };
         var scene = new Scene(withSheet);
         var share = scene.CreateObject("ShareManager").AddComponent<ShareManager>();
         return (scene, share);

@@ -30,24 +30,10 @@ internal sealed class DetectiveScene
         if (serve != null) serve(fakes.Http);
         else fakes.Http.Reply(Documents.Url, 200, Documents.Whole(2, 3).ToJsonString());
         before?.Invoke(fakes);
-        var t = fakes.Services;
-        var services = new EngineServices
+        var services = fakes.Services with
         {
             Resources = new Play.LayeredResources(fakes.Resources, resources ?? new FileResources(ScreenFixture.AssetsRoot())),
-            KeyValues = t.KeyValues,
-            DataFolder = t.DataFolder,
-            Http = http ?? t.Http,
-            Reachability = t.Reachability,
-            UrlOpener = t.UrlOpener,
-            Audio = t.Audio,
-            NativeDialog = t.NativeDialog,
-            ShareSheet = t.ShareSheet,
-            Haptics = t.Haptics,
-            Notifications = t.Notifications,
-            Capture = t.Capture,
-            Clock = t.Clock,
-            Random = t.Random,
-            Settings = t.Settings,
+            Http = http ?? fakes.Http,
         };
         var buildName = "detective";
         if (set != null)
