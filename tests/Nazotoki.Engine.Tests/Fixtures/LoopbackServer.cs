@@ -2,12 +2,12 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Nazotoki.Game.Tests.Core;
+namespace Nazotoki.Tests;
 
 /// <summary>
 /// A tiny HTTP server on 127.0.0.1 that answers every request with one scripted reply, written byte by byte
 /// as given, so a test can send a wrong status, a stalled reply or a body cut short. Every request target
-/// (path and query) is recorded.
+/// (path and query) is recorded. Both test projects compile this one file.
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
@@ -28,6 +28,7 @@ internal sealed class LoopbackServer : IDisposable
 
     public string Origin => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
 
+    /// <summary>The stage document's address on this server.</summary>
     public string Url => Origin + "/detective.json";
 
     /// <summary>The request targets received so far, in order.</summary>
