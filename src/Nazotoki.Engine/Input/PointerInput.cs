@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Nazotoki.Engine;
 
-public enum TouchPhase
-{
-    Began = 0,
-    Moved = 1,
-    Stationary = 2,
-    Ended = 3,
-    Canceled = 4,
-}
-
-public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
-
 /// <summary>
 /// The polled pointer of the current frame. Positions are screen pixels, origin at the bottom left, y up.
 /// The host (window, script or test) feeds raw events; the scene latches them once per step, so

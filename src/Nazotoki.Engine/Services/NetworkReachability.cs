@@ -6,8 +6,3 @@ public enum NetworkReachability
     ReachableViaCarrierDataNetwork = 1,
     ReachableViaLocalAreaNetwork = 2,
 }
-
-public interface IReachability
-{
-    NetworkReachability Reachability { get; }
-}

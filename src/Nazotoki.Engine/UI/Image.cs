@@ -1,18 +1,5 @@
 namespace Nazotoki.Engine;
 
-public enum ImageType
-{
-    Simple = 0,
-    Filled = 1,
-}
-
-public enum FillMethod
-{
-    Horizontal = 0,
-    Vertical = 1,
-    Radial360 = 2,
-}
-
 /// <summary>A picture. Without a sprite it draws a flat rectangle of its colour.</summary>
 public sealed class Image : Graphic
 {

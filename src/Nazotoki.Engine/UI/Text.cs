@@ -1,12 +1,5 @@
 namespace Nazotoki.Engine;
 
-public enum TextAnchor
-{
-    UpperLeft = 0, UpperCenter = 1, UpperRight = 2,
-    MiddleLeft = 3, MiddleCenter = 4, MiddleRight = 5,
-    LowerLeft = 6, LowerCenter = 7, LowerRight = 8,
-}
-
 /// <summary>A text label. Wraps within its rectangle's width; "\n" breaks lines. Text does not take pointer
 /// events unless asked.</summary>
 public sealed class Text : Graphic

@@ -3,21 +3,6 @@ using Nazotoki.Engine;
 
 namespace Nazotoki.Engine.Tests.Layout;
 
-public enum ProbeMode { First, Second, Third }
-
-public sealed class ProbeRow
-{
-    public string id = "";
-    public float volume = 1;
-    public ProbeMode Mode { get; set; }
-}
-
-public struct ProbePoint
-{
-    public int x;
-    public int y;
-}
-
 /// <summary>A component with one field of every kind a layout file can set.</summary>
 public class FieldProbe : Component
 {

@@ -5,12 +5,6 @@ using Nazotoki.Game.Core;
 
 namespace Nazotoki.Game.Tests.Ads;
 
-/// <summary>The weights of one set: AdMob 1, 2, 3, ADG, Pangle.</summary>
-public readonly record struct Weights(long R1, long R2, long R3, long G, long P)
-{
-    public static readonly Weights None = new(0, 0, 0, 0, 0);
-}
-
 /// <summary>
 /// A scene with the remote status, the ad settings asset, the ad controller, the mediation manager and every
 /// rectangle slot on an object of its own name, over the stand-in rectangle networks.

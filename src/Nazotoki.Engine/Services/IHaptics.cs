@@ -1,0 +1,6 @@
+namespace Nazotoki.Engine;
+
+public interface IHaptics
+{
+    void Impact(HapticStyle style);
+}

@@ -1,0 +1,6 @@
+namespace Nazotoki.Engine;
+
+public interface IReachability
+{
+    NetworkReachability Reachability { get; }
+}

@@ -1,0 +1,8 @@
+namespace Nazotoki.Engine;
+
+public enum FillMethod
+{
+    Horizontal = 0,
+    Vertical = 1,
+    Radial360 = 2,
+}

@@ -1,0 +1,3 @@
+namespace Nazotoki.Engine.Tests.Layout;
+
+public enum ProbeMode { First, Second, Third }
