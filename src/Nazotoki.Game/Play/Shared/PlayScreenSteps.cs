@@ -1,0 +1,113 @@
+using System.Numerics;
+using Nazotoki.Engine;
+using Nazotoki.Game.Core;
+
+namespace Nazotoki.Game.Play;
+
+/// <summary>Steps that the play screens of every mode run the same way: the selection brought into the
+/// stage list, the progress dots, the review prompt, popup buttons and swipe paging.</summary>
+public static class PlayScreenSteps
+{
+    public const string ReviewDialogName = "ReviewDialog";
+
+    /// <summary>The selected stage and section, brought back to the start when they lie past the list (a
+    /// frontier beyond the last stage, or a shorter document than the one the progress was made with). A
+    /// stage without sections gets one empty section so the screen still shows. Null without stage data.</summary>
+    public static Section? SelectedSection(GameManager game, StageData[]? stages, string owner)
+    {
+        if (stages == null || stages.Length == 0)
+        {
+            Debug.LogError($"{owner}: no stage data to play; the screen stays empty");
+            return null;
+        }
+        if (game.SelectStageNumber < 0 || game.SelectStageNumber >= stages.Length)
+        {
+            Debug.LogWarning($"{owner}: stage {game.SelectStageNumber} is past the {stages.Length} stages; playing stage 0");
+            game.SelectStageNumber = 0;
+            game.SelectStageName = "0";
+        }
+        var stage = stages[game.SelectStageNumber];
+        if (stage.Section == null || stage.Section.Length == 0)
+        {
+            Debug.LogError($"{owner}: stage {game.SelectStageNumber} has no sections");
+            stage.Section = [new Section()];
+        }
+        if (game.CurrentSection < 0 || game.CurrentSection >= stage.Section.Length)
+        {
+            Debug.LogWarning($"{owner}: section {game.CurrentSection} is past the {stage.Section.Length} sections of stage {game.SelectStageNumber}; playing section 0");
+            game.CurrentSection = 0;
+        }
+        return stage.Section[game.CurrentSection];
+    }
+
+    /// <summary>Shows the first <paramref name="count"/> dots at their places along the row and hides the rest;
+    /// the dot of <paramref name="current"/> gets the "on" face and number colour.</summary>
+    public static void SetProgressDots(GameObject?[] dots, int count, int current, Func<int, float> x,
+        Texture? off, Texture? on, Color offColor, Color onColor)
+    {
+        for (var i = 0; i < dots.Length; i++)
+        {
+            var dot = dots[i];
+            if (dot == null) continue;
+            if (i >= count)
+            {
+                dot.SetActive(false);
+                continue;
+            }
+            dot.SetActive(true);
+            var p = dot.RectTransform.LocalPosition;
+            dot.RectTransform.LocalPosition = new Vector3(x(i), p.Y, 0);
+            var isOn = i == current;
+            var image = dot.GetComponent<Image>();
+            if (image != null) image.Sprite = isOn ? on : off;
+            var text = dot.Find("Text")?.GetComponent<Text>();
+            if (text != null) text.Color = isOn ? onColor : offColor;
+        }
+    }
+
+    /// <summary>Opens the review request with the build's default text. False (logged) when the build has no
+    /// review popup, so the caller can go on as if no prompt were due.</summary>
+    public static bool ShowReviewPrompt(Scene scene, bool showQuestion, string owner)
+    {
+        var ui = UIManager.Instance;
+        if (ui == null) return false;
+        if (!ui.RegisteredNames.Contains(ReviewDialogName) || ui.GetDialog(ReviewDialogName) is not ReviewDialog review)
+        {
+            Debug.LogWarning($"{owner}: ReviewDialog is not in this build; no review prompt");
+            return false;
+        }
+        var settings = EditorSettingData.Load(scene.Services.Resources);
+        review.SetDefaultEvent(settings?.REVIEW_DEFAULT_TEXT, showQuestion);
+        ui.ShowDialog(ReviewDialogName);
+        return true;
+    }
+
+    /// <summary>Whether a play popup may open now: play is open and the build has it. A missing popup is
+    /// logged and leaves play as it is, so no input gate stays shut with nothing to close.</summary>
+    public static bool CanOpenPopup(string name, string owner)
+    {
+        var ui = UIManager.Instance;
+        if (GameManager.Instance is not { isPlaying: true } || ui == null) return false;
+        if (ui.RegisteredNames.Contains(name)) return true;
+        Debug.LogWarning($"{owner}: {name} is not in this build");
+        return false;
+    }
+
+    /// <summary>A swipe to the right pages the list popup back, down to page 1.</summary>
+    public static void FlickRight(UIManager.DialogType dialog)
+    {
+        var ui = UIManager.Instance;
+        if (ui == null || ui.NowPage == 1) return;
+        ui.FlickDialog(dialog, FlickDirection.Right, ui.NowPage - 1);
+        ui.NowPage -= 1;
+    }
+
+    /// <summary>A swipe to the left pages the list popup on, up to its last page.</summary>
+    public static void FlickLeft(UIManager.DialogType dialog)
+    {
+        var ui = UIManager.Instance;
+        if (ui == null || ui.NowPage == ui.MaxPage) return;
+        ui.FlickDialog(dialog, FlickDirection.Left, ui.NowPage + 1);
+        ui.NowPage += 1;
+    }
+}
