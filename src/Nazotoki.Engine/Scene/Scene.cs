@@ -397,13 +397,20 @@ public sealed class Scene
 
         if (_pendingStart.Count > 0)
         {
-            var starting = _pendingStart.ToArray();
-            foreach (var c in starting)
+            // Components under inactive objects wait here for many frames; only copy when one is ready.
+            var ready = false;
+            foreach (var c in _pendingStart)
+                if (c.IsActiveAndEnabled && !c.Started) { ready = true; break; }
+            if (ready)
             {
-                if (!c.IsActiveAndEnabled || c.Started) continue;
-                c.Started = true;
-                _pendingStart.Remove(c);
-                Safe(c, static x => x.Start());
+                var starting = _pendingStart.ToArray();
+                foreach (var c in starting)
+                {
+                    if (!c.IsActiveAndEnabled || c.Started) continue;
+                    c.Started = true;
+                    _pendingStart.Remove(c);
+                    Safe(c, static x => x.Start());
+                }
             }
         }
 

@@ -16,6 +16,7 @@ public partial class GameManager : SingletonComponent<GameManager>
     private const string CheckNetworkStateMethod = nameof(CheckNetworkState);
     private const int ChecksBeforeOffline = 11;
     private const int DebugTapsToUnlock = 30;
+    public const string LoadDoneLog = "LoadDone: the stage data and the progress are ready";
 
     // ---- game state shared between screens ----
 
@@ -71,6 +72,8 @@ public partial class GameManager : SingletonComponent<GameManager>
     public string? QandAData;
 
     private readonly SortedDictionary<string, Action> _updateTask = new(StringComparer.Ordinal);
+    // The table's tasks in order, so the per-frame run does not walk the sorted tree (its enumerator allocates).
+    private Action[] _updateTaskRun = [];
     public int getRemoteCount;
     public int debugCount;
 
@@ -99,6 +102,7 @@ public partial class GameManager : SingletonComponent<GameManager>
 
         _updateTask["ModelManager"] = () => ModelManager.Instance?.UpdateTask();
         _updateTask["ParticleManager"] = () => ParticleManager.Instance?.UpdateTask();
+        _updateTaskRun = _updateTask.Values.ToArray();
 
         SaveManager.Instance?.Register(this);
 
@@ -114,8 +118,7 @@ public partial class GameManager : SingletonComponent<GameManager>
 
     protected override void Update()
     {
-        if (_updateTask.Count == 0) return;
-        foreach (var task in _updateTask.Values) task();
+        foreach (var task in _updateTaskRun) task();
     }
 
     /// <summary>Names of the per-frame tasks in the order they run.</summary>
@@ -174,6 +177,8 @@ public partial class GameManager : SingletonComponent<GameManager>
             SelectStageName = "0";
         }
         LoadDone = true;
+        // Start-up measurements read the time of this line.
+        Debug.Log(LoadDoneLog);
 
         if (useCPEMode) RenumberTurnIds(stages);
     }

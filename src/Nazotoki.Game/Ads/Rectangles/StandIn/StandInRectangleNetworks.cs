@@ -57,10 +57,19 @@ public sealed class StandInRectangleNetworks : Component, IRectangleAdNetworks, 
     protected override void Update()
     {
         _now += Scene.Time.DeltaTime;
+        if (!AnyDue()) return;
         // Events queued by an event run on a later step, as they would.
         var due = _queue.Where(q => q.Due <= _now + 1e-9).OrderBy(q => q.Due).ThenBy(q => q.Order).ToList();
         foreach (var q in due) _queue.Remove(q);
         foreach (var q in due) q.Run();
+    }
+
+    // Checked every frame, so without allocating.
+    private bool AnyDue()
+    {
+        foreach (var q in _queue)
+            if (q.Due <= _now + 1e-9) return true;
+        return false;
     }
 
     private void After(float seconds, Action run) => _queue.Add((_now + Math.Max(0, seconds), _order++, run));
