@@ -308,52 +308,15 @@ public partial class PlayLayer : LayerBase
 
     /// <summary>A stage or section index past the list (a progress frontier left beyond the last stage, or a
     /// shorter document than the one the progress was made with) is brought back to the start.</summary>
-    private static void ClampSelection(GameManager game, StageData[] stages)
-    {
-        if (game.SelectStageNumber < 0 || game.SelectStageNumber >= stages.Length)
-        {
-            Debug.LogWarning($"PlayLayer: stage {game.SelectStageNumber} is past the {stages.Length} stages; playing stage 0");
-            game.SelectStageNumber = 0;
-            game.SelectStageName = "0";
-        }
-        var count = stages[game.SelectStageNumber].Section?.Length ?? 0;
-        if (count == 0)
-        {
-            Debug.LogError($"PlayLayer: stage {game.SelectStageNumber} has no sections");
-            stages[game.SelectStageNumber].Section = [new Section()];
-            count = 1;
-        }
-        if (game.CurrentSection < 0 || game.CurrentSection >= count)
-        {
-            Debug.LogWarning($"PlayLayer: section {game.CurrentSection} is past the {count} sections of stage {game.SelectStageNumber}; playing section 0");
-            game.CurrentSection = 0;
-        }
-    }
+    private static void ClampSelection(GameManager game, StageData[] stages) =>
+        PlayScreenSteps.SelectedSection(game, stages, LayerName);
 
     private static int StageIndex(GameManager game) =>
         int.TryParse(game.SelectStageName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : game.SelectStageNumber;
 
-    private void SetProgressDots(int count, int current)
-    {
-        for (var i = 0; i < _progressList.Length; i++)
-        {
-            var dot = _progressList[i];
-            if (dot == null) continue;
-            if (i >= count)
-            {
-                dot.SetActive(false);
-                continue;
-            }
-            dot.SetActive(true);
-            var p = dot.RectTransform.LocalPosition;
-            dot.RectTransform.LocalPosition = new Vector3(DotX(count, i), p.Y, 0);
-            var on = i == current;
-            var image = dot.GetComponent<Image>();
-            if (image != null) image.Sprite = on ? _progresOnImage : _progresOffImage;
-            var text = dot.Find("Text")?.GetComponent<Text>();
-            if (text != null) text.Color = on ? _progresOnColor : _progresOffColor;
-        }
-    }
+    private void SetProgressDots(int count, int current) =>
+        PlayScreenSteps.SetProgressDots(_progressList, count, current, i => DotX(count, i),
+            _progresOffImage, _progresOnImage, _progresOffColor, _progresOnColor);
 
     // ---------------------------------------------------------------- picture and geometry
 
@@ -454,20 +417,7 @@ public partial class PlayLayer : LayerBase
         OnQuestionStep(questionShown);
     }
 
-    private bool ShowReviewPrompt()
-    {
-        var ui = UI;
-        if (ui == null) return false;
-        if (!ui.RegisteredNames.Contains(ReviewDialogName) || ui.GetDialog(ReviewDialogName) is not ReviewDialog review)
-        {
-            Debug.LogWarning("PlayLayer: ReviewDialog is not in this build; the question is shown instead");
-            return false;
-        }
-        var settings = EditorSettingData.Load(Scene.Services.Resources);
-        review.SetDefaultEvent(settings?.REVIEW_DEFAULT_TEXT, true);
-        ui.ShowDialog(ReviewDialogName);
-        return true;
-    }
+    private bool ShowReviewPrompt() => PlayScreenSteps.ShowReviewPrompt(Scene, true, LayerName);
 
     public void SetDebugMode(int stageId, int sectionId)
     {
@@ -613,13 +563,7 @@ public partial class PlayLayer : LayerBase
 
     /// <summary>Popup buttons work only while play is open and the tap is not yet judged; a popup this build
     /// lacks is logged and leaves play as it is.</summary>
-    private bool CanOpenPopup(string name)
-    {
-        if (_answerCheck || Game is not { isPlaying: true } || UI == null) return false;
-        if (UI.RegisteredNames.Contains(name)) return true;
-        Debug.LogWarning($"PlayLayer: {name} is not in this build");
-        return false;
-    }
+    private bool CanOpenPopup(string name) => !_answerCheck && PlayScreenSteps.CanOpenPopup(name, LayerName);
 
     public void OnPointerBtnYes() => _confirmDialog?.SetActive(false);
 
@@ -648,21 +592,9 @@ public partial class PlayLayer : LayerBase
         Invoke(ShowClearLayerMethod, HandOverDelay);
     }
 
-    public void FlickRightCallback()
-    {
-        var ui = UI;
-        if (ui == null || ui.NowPage == 1) return;
-        ui.FlickDialog(_selectDialog, FlickDirection.Right, ui.NowPage - 1);
-        ui.NowPage -= 1;
-    }
+    public void FlickRightCallback() => PlayScreenSteps.FlickRight(_selectDialog);
 
-    public void FlickLeftCallback()
-    {
-        var ui = UI;
-        if (ui == null || ui.NowPage == ui.MaxPage) return;
-        ui.FlickDialog(_selectDialog, FlickDirection.Left, ui.NowPage + 1);
-        ui.NowPage += 1;
-    }
+    public void FlickLeftCallback() => PlayScreenSteps.FlickLeft(_selectDialog);
 
     // ---------------------------------------------------------------- letter variant hooks
 

@@ -223,7 +223,7 @@ public class QuizPlayLayer : LayerBase
     }
 
     /// <summary>Local x of dot <paramref name="index"/> of <paramref name="count"/>: 30 apart, centred on 0.</summary>
-    public static float DotX(int count, int index) => -DotPitch / 2 * (count - 1) + DotPitch * index;
+    public static float DotX(int count, int index) => TapGeometry.DotX(count, index, DotPitch);
 
     private void SetHeaderLine(GameManager game, int count)
     {
