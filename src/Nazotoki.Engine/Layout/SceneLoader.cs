@@ -13,7 +13,9 @@ public sealed class SceneLoader
     public const string DefaultPopupRoot = "Popups";
 
     private static readonly string[] BuildKeys =
-        ["name", "canvas", "screens", "popups", "popupRoot", "managers", "templates", "sounds", "particles", "set"];
+        ["extends", "name", "canvas", "screens", "popups", "popupRoot", "managers", "templates", "sounds", "particles", "set"];
+
+    private const int MaxBuildDepth = 8;
 
     private readonly LoadSession _session;
 
@@ -64,57 +66,87 @@ public sealed class SceneLoader
         }
     }
 
+    /// <summary>A build and the builds it extends, the furthest base first.</summary>
+    private List<(string File, YamlMappingNode Root)> LoadBuildChain(string buildName)
+    {
+        var chain = new List<(string File, YamlMappingNode Root)>();
+        SourceRef? from = null;
+        for (var name = buildName; name != null;)
+        {
+            var (file, root) = _session.Files.Load(LayoutFiles.BuildFolder, name, from);
+            if (chain.Any(c => c.File == file)) throw (from ?? new SourceRef(file, 0)).Error($"build '{name}' extends itself");
+            if (chain.Count >= MaxBuildDepth) throw (from ?? new SourceRef(file, 0)).Error($"builds extend each other more than {MaxBuildDepth} deep");
+            foreach (var e in root.Children)
+            {
+                var key = YamlNodes.Key(e, file);
+                if (!BuildKeys.Contains(key)) throw SourceRef.Of(file, e.Key).Error($"unknown build key '{key}' ({string.Join(", ", BuildKeys)})");
+            }
+            chain.Insert(0, (file, root));
+            name = null;
+            if (root.Children.TryGetValue(new YamlScalarNode("extends"), out var ext) && !YamlNodes.IsNull(ext))
+            {
+                name = YamlNodes.Scalar(ext, file, "extends");
+                from = SourceRef.Of(file, ext);
+            }
+        }
+        return chain;
+    }
+
     private BuildInfo LoadBuildCore(string buildName)
     {
-        var (file, root) = _session.Files.Load(LayoutFiles.BuildFolder, buildName, null);
-        foreach (var e in root.Children)
-        {
-            var key = YamlNodes.Key(e, file);
-            if (!BuildKeys.Contains(key)) throw SourceRef.Of(file, e.Key).Error($"unknown build key '{key}' ({string.Join(", ", BuildKeys)})");
-        }
-        YamlNode? Get(string key) => root.Children.TryGetValue(new YamlScalarNode(key), out var v) && !YamlNodes.IsNull(v) ? v : null;
+        // A build may extend another: its lists add to the base's, its tables and "set" lines come after the
+        // base's (so they win), and its name, popup root and canvas replace the base's.
+        var chain = LoadBuildChain(buildName);
+        var file = chain[^1].File;
+        IEnumerable<(string File, YamlNode Node)> All(string key) =>
+            chain.Where(c => c.Root.Children.TryGetValue(new YamlScalarNode(key), out var v) && !YamlNodes.IsNull(v))
+                .Select(c => (c.File, c.Root.Children[new YamlScalarNode(key)]));
+        (string File, YamlNode Node)? Last(string key) => All(key).Select(x => ((string, YamlNode)?)x).LastOrDefault();
+        IEnumerable<(string File, YamlNode Entry)> Listed(string key) =>
+            All(key).SelectMany(x => Entries(x.Node, x.File, key).Select(e => (x.File, e)));
 
-        var name = Get("name") is { } n ? YamlNodes.Scalar(n, file, "name") : buildName;
-        var popupRootName = Get("popupRoot") is { } pr ? YamlNodes.Scalar(pr, file, "popupRoot") : DefaultPopupRoot;
+        var name = Last("name") is { } n ? YamlNodes.Scalar(n.Node, n.File, "name") : buildName;
+        var popupRootName = Last("popupRoot") is { } pr ? YamlNodes.Scalar(pr.Node, pr.File, "popupRoot") : DefaultPopupRoot;
         var composer = _session.Composer;
         var here = new SourceRef(file, 1);
 
         var layers = new ObjectPlan(LayersName, here) { Stretch = true };
         var popups = new ObjectPlan(popupRootName, here) { Stretch = true };
-        foreach (var entry in Entries(Get("screens"), file, "screens")) layers.Children.Add(composer.Compose(entry, file, null));
-        foreach (var entry in Entries(Get("popups"), file, "popups")) popups.Children.Add(composer.Compose(entry, file, null));
+        foreach (var (f, entry) in Listed("screens")) layers.Children.Add(composer.Compose(entry, f, null));
+        foreach (var (f, entry) in Listed("popups")) popups.Children.Add(composer.Compose(entry, f, null));
 
         var canvas = new ObjectPlan("Canvas", here);
         canvas.Components.Add(new ComponentPlan("Canvas", typeof(Canvas), here));
         bool placedLayers = false, placedPopups = false;
-        if (Get("canvas") is { } canvasNode)
+        if (Last("canvas") is { } canvasEntry)
         {
-            composer.Merge(canvas, YamlNodes.Mapping(canvasNode, file, "canvas"), file, null, (marker, at) => marker switch
+            var (cf, canvasNode) = canvasEntry;
+            composer.Merge(canvas, YamlNodes.Mapping(canvasNode, cf, "canvas"), cf, null, (marker, at) => marker switch
             {
                 "@screens" when !placedLayers => Mark(ref placedLayers, layers),
                 "@popups" when !placedPopups => Mark(ref placedPopups, popups),
                 _ => throw at.Error($"'{marker}' is not a canvas placeholder here (@screens and @popups, once each)"),
             }, allowExtends: false);
-            if (canvas.Name != "Canvas") throw SourceRef.Of(file, canvasNode).Error("the canvas keeps the name 'Canvas'");
+            if (canvas.Name != "Canvas") throw SourceRef.Of(cf, canvasNode).Error("the canvas keeps the name 'Canvas'");
         }
         if (!placedLayers) canvas.Children.Insert(0, layers);
         if (!placedPopups) canvas.Children.Add(popups);
 
-        var managers = Entries(Get("managers"), file, "managers").Select(entry => composer.Compose(entry, file, null)).ToList();
+        var managers = Listed("managers").Select(x => composer.Compose(x.Entry, x.File, null)).ToList();
 
         // Pass one: every object and component; pass two: every field.
         var canvasObject = _session.CreateTree(canvas, null);
         var managerObjects = managers.Select(m => _session.CreateTree(m, null)).ToList();
         var templatePlans = new List<ObjectPlan>();
-        foreach (var entry in Entries(Get("templates"), file, "templates"))
-            templatePlans.Add(ComposeTemplate(entry, file));
+        foreach (var (f, entry) in Listed("templates"))
+            templatePlans.Add(ComposeTemplate(entry, f));
         var particles = ParticleTable.Of(Scene);
-        if (Get("particles") is { } particleNode)
-            foreach (var e in YamlNodes.Mapping(particleNode, file, "particles").Children)
+        foreach (var (f, particleNode) in All("particles"))
+            foreach (var e in YamlNodes.Mapping(particleNode, f, "particles").Children)
             {
-                var templateName = YamlNodes.Scalar(e.Value, file, "a particle template");
-                if (!Templates.Contains(templateName)) templatePlans.Add(ComposeTemplate(e.Value, file));
-                particles.Set(YamlNodes.Key(e, file), templateName);
+                var templateName = YamlNodes.Scalar(e.Value, f, "a particle template");
+                if (!Templates.Contains(templateName)) templatePlans.Add(ComposeTemplate(e.Value, f));
+                particles.Set(YamlNodes.Key(e, f), templateName);
             }
 
         _session.SetFields(canvas);
@@ -122,22 +154,20 @@ public sealed class SceneLoader
         foreach (var t in templatePlans) _session.SetFields(t);
 
         var sounds = SoundTable.Of(Scene);
-        if (Get("sounds") is { } soundNode)
-            foreach (var e in YamlNodes.Mapping(soundNode, file, "sounds").Children)
+        foreach (var (f, soundNode) in All("sounds"))
+            foreach (var e in YamlNodes.Mapping(soundNode, f, "sounds").Children)
             {
-                var entry = (SoundEntry)_session.Reader.Read(e.Value, typeof(SoundEntry), file, null)!;
-                entry.Id = YamlNodes.Key(e, file);
+                var entry = (SoundEntry)_session.Reader.Read(e.Value, typeof(SoundEntry), f, null)!;
+                entry.Id = YamlNodes.Key(e, f);
                 sounds.Add(entry);
             }
 
-        if (Get("set") is { } setNode)
-        {
-            var all = new List<ObjectPlan> { canvas };
-            all.AddRange(managers);
-            all.AddRange(templatePlans);
-            foreach (var e in YamlNodes.Mapping(setNode, file, "set").Children)
-                _session.SetEverywhere(YamlNodes.Key(e, file), e.Value, file, all);
-        }
+        var plans = new List<ObjectPlan> { canvas };
+        plans.AddRange(managers);
+        plans.AddRange(templatePlans);
+        foreach (var (f, setNode) in All("set"))
+            foreach (var e in YamlNodes.Mapping(setNode, f, "set").Children)
+                _session.SetEverywhere(YamlNodes.Key(e, f), e.Value, f, plans);
 
         return new BuildInfo
         {

@@ -98,4 +98,33 @@ public sealed class BuildLoadTests
         Assert.Equal(0, ex.Line);
         Assert.Contains("scene/builds/", ex.File);
     }
+    [Fact]
+    public void A_build_extending_another_adds_to_its_lists_and_its_set_lines_win()
+    {
+        var f = Game()
+            .Layout("popups/WordDialog", "active: false\ncomponents:\n  FieldProbe: { title: word }\n")
+            .Build("variant", "extends: main\nname: 別版\npopups: [ popups/WordDialog ]\nsounds:\n  btn_click: { clip: sound/other, volume: 0.5 }\nset:\n  FieldProbe.count: 4\n");
+        var build = f.Loader.LoadBuild("variant");
+
+        Assert.Equal("別版", build.Name);
+        Assert.Equal(new[] { "Layers", "Header", "OverUI", "Popups" }, build.Canvas.Children.Select(c => c.Name));
+        Assert.Equal(new[] { "TopLayer", "PlayLayer", "Otonari_PlayLayer" }, build.Layers.Children.Select(c => c.Name));
+        Assert.Equal(new[] { "ConfigDialog", "WordDialog" }, build.Popups.Children.Select(c => c.Name));
+        Assert.NotNull(f.Scene.FindPath("GameManager/ClassManager"));
+        Assert.Equal(0.5f, build.Sounds.Find("btn_click")!.Volume);
+        Assert.NotNull(build.Sounds.Find("bgk_music"));
+        Assert.All(f.Scene.FindComponents<FieldProbe>(includeInactive: true), p => Assert.Equal(4, p.count));
+    }
+
+    [Theory]
+    [InlineData("loop", "extends: loop\n", "extends itself")]
+    [InlineData("orphan", "extends: nowhere\n", "not found")]
+    [InlineData("outside", "extends: ../main\n", "not a valid build name")]
+    public void A_build_extending_a_bad_base_names_its_own_line(string name, string yaml, string fragment)
+    {
+        var f = Game().Build(name, yaml);
+        var ex = Assert.Throws<LayoutException>(() => f.Loader.LoadBuild(name));
+        Assert.Equal(($"scene/builds/{name}.yaml", 1), (ex.File, ex.Line));
+        Assert.Contains(fragment, ex.Reason);
+    }
 }
