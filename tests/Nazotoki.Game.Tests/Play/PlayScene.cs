@@ -24,8 +24,10 @@ internal sealed class PlayScene
     /// <param name="types">Test component types the build may name, besides the game's.</param>
     /// <param name="prepare">Runs on the fakes before the scene is built (a data folder file, random numbers).</param>
     /// <param name="over">The services of an earlier scene, to start again on its data folder and key-value store.</param>
+    /// <param name="build">A build extending the detective build; the changes above go to its base.</param>
     public PlayScene(Action<JsonObject>? document = null, string[]? set = null, string? playLayerExtra = null, string[]? withoutPopups = null,
-        Func<string, string>? editBuild = null, Type[]? types = null, Action<TestServices>? prepare = null, TestServices? over = null)
+        Func<string, string>? editBuild = null, Type[]? types = null, Action<TestServices>? prepare = null, TestServices? over = null,
+        string build = Build)
     {
         Test = over ?? TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = DocumentUrl });
         prepare?.Invoke(Test);
@@ -35,17 +37,22 @@ internal sealed class PlayScene
         Test.Http.Reply(DocumentUrl, 200, sample.ToJsonString());
 
         var files = new FileResources(ScreenFixture.AssetsRoot());
-        var build = Build;
         if (set != null || playLayerExtra != null || withoutPopups != null || editBuild != null)
         {
-            build = "detective_test";
+            if (build != Build)
+            {
+                var variant = files.LoadText("scene/builds/" + build)!;
+                build += "_test";
+                Test.Resources.AddText("scene/builds/" + build, variant.Replace("extends: " + Build + "\n", "extends: detective_test\n"));
+            }
+            else build = "detective_test";
             var text = files.LoadText("scene/builds/" + Build)!;
             if (playLayerExtra != null)
                 text = text.Replace("  - play/PlayLayer\n", "  - extends: play/PlayLayer\n" + playLayerExtra);
             foreach (var popup in withoutPopups ?? []) text = text.Replace("  - " + popup + "\n", "");
             if (editBuild != null) text = editBuild(text);
             if (set != null) text += "set:\n" + string.Concat(set.Select(s => "  " + s + "\n"));
-            Test.Resources.AddText("scene/builds/" + build, text);
+            Test.Resources.AddText("scene/builds/detective_test", text);
         }
         var s = Test.Services;
         Services = new EngineServices

@@ -12,7 +12,7 @@ namespace Nazotoki.Game.Play;
 /// the tap judged against the section's answer rectangle, handing over to the clear or miss screen 1.2 s later.
 /// The intro lives in the other part of this class.
 /// </summary>
-public partial class PlayLayer : LayerBase
+public partial class PlayLayer : LayerBase, IMojiPanelScreen
 {
     public enum AnswerPattern
     {
@@ -36,6 +36,9 @@ public partial class PlayLayer : LayerBase
     public const string StagePictureFolder = "illust/stage";
     public const float HandOverDelay = 1.2f;
     public const float FadeInTime = 2.5f;
+    public const string QuestionPictureFolder = "illust/question_image";
+    public const int MojiTileLetters = 10;
+    public const float MojiSlotSpacing = 90f;
 
     private const string SoundClick = "btn_click";
     private const string SoundTap = "play_tap";
@@ -596,16 +599,81 @@ public partial class PlayLayer : LayerBase
 
     public void FlickLeftCallback() => PlayScreenSteps.FlickLeft(_selectDialog);
 
-    // ---------------------------------------------------------------- letter variant hooks
+    // ---------------------------------------------------------------- letter variant
 
     /// <summary>The letter variant's switch, read by the answer screen.</summary>
     public bool IsMojire() => _isMojiire;
 
-    /// <summary>Letter panel set-up; with the variant off the panel stays hidden and the picture is played.</summary>
+    /// <summary>Whether this section is answered on the letter panel rather than on the picture.</summary>
+    public bool IsMojiSection => _isMojiire && _mojiObj != null && !string.IsNullOrEmpty(currentSectionData?.Correct);
+
+    /// <summary>Letter panel set-up: in a section with an answer word the picture gives way to the panel, every
+    /// tile is free and carries its letter, and one empty slot per character of the word stands centred.</summary>
     public virtual void CheckMojiire()
     {
         _mojiObj?.SetActive(false);
+        if (!_isMojiire || string.IsNullOrEmpty(currentSectionData?.Correct)) return;
+        if (_mojiObj == null)
+        {
+            Debug.LogError("PlayLayer: the letter variant is on but the screen has no Mojiire panel; the picture is played");
+            return;
+        }
+        var section = currentSectionData;
+        var correct = section.Correct!;
+
+        _stageImageObj?.SetActive(false);
+        _mojiObj.SetActive(true);
+
+        if (_mojiObj.Find("summary")?.GetComponent<Image>() is { } summary)
+        {
+            var path = PictureNames.Resolve(QuestionPictureFolder, section.QuestionImage);
+            summary.Sprite = path == null ? null : Scene.Services.Resources.LoadTexture(path);
+            if (path != null && summary.Sprite == null) Debug.LogWarning("PlayLayer: no question picture " + path);
+        }
+
+        var tiles = PlayWordController.Controllers(_mojiSelectList);
+        if (tiles.Count > MojiTileLetters)
+            Debug.LogWarning($"PlayLayer: {tiles.Count} letter tiles but only {MojiTileLetters} letters; the rest stay blank");
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            tiles[i].SelectInit();
+            tiles[i].SetWord(i < MojiTileLetters ? SectionLetters.Word(section, i + 1) : "");
+        }
+
+        var length = correct.Length;
+        if (length > _mojiAnswerList.Count)
+            Debug.LogError($"PlayLayer: the answer \"{correct}\" has {length} characters but the panel has {_mojiAnswerList.Count} slots");
+        for (var j = 0; j < _mojiAnswerList.Count; j++)
+        {
+            var slot = _mojiAnswerList[j];
+            slot.SetActive(true);
+            slot.RectTransform.LocalPosition = new Vector3(-MojiSlotSpacing / 2 * (length - 1) + MojiSlotSpacing * j, 0, 0);
+            if (j >= length) slot.SetActive(false);
+            if (slot.GetComponent<PlayWordController>() is { } controller)
+            {
+                controller.AnswerInit();
+                controller.SetWord("");
+            }
+        }
     }
+
+    /// <summary>The popup's close: the last shown slot gives its letter back, so the row is no longer full.</summary>
+    public void MojiCancel()
+    {
+        var length = currentSectionData?.Correct?.Length ?? 0;
+        // A slot row shorter than the word ends at its own last slot.
+        var last = Math.Min(length, _mojiAnswerList.Count) - 1;
+        if (last < 0) return;
+        _mojiAnswerList[last].GetComponent<PlayWordController>()?.AnswerEvent();
+    }
+
+    public bool MojiClearCheck() =>
+        string.Equals(GetMojiAnswerString(), currentSectionData?.Correct, StringComparison.Ordinal);
+
+    public string GetMojiAnswerString() =>
+        string.Concat(PlayWordController.Controllers(_mojiAnswerList).Where(s => s.GameObject.ActiveSelf).Select(s => s.GetWord()));
+
+    public void StopPlayTimer() => StopTimer();
 
     public List<GameObject> GetMojiAnswerList() => _mojiAnswerList;
 
