@@ -19,6 +19,20 @@ public class HeaderTests
     }
 
     [Fact]
+    public void Flicks_turn_the_list_pages_and_stop_at_both_ends()
+    {
+        var f = Build();
+        var header = f.HeaderObject.GetComponent<Header>()!;
+        f.UI.MaxPage = 3;
+        header.FlickRightCallback();
+        Assert.Equal(1, f.UI.NowPage);
+        for (var i = 0; i < 3; i++) header.FlickLeftCallback();
+        Assert.Equal(3, f.UI.NowPage);
+        header.FlickRightCallback();
+        Assert.Equal(2, f.UI.NowPage);
+    }
+
+    [Fact]
     public void HeaderSlidesInAndOutOverHeaderDispTime()
     {
         var f = Build();

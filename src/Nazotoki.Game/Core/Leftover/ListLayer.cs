@@ -65,21 +65,7 @@ public class ListLayer : LayerBase
             Debug.LogWarning($"ListLayer: no progress record for stage index {index}");
     }
 
-    public void FlickRightCallback()
-    {
-        var ui = UIManager.Instance;
-        if (ui == null || ui.NowPage == 1) return;
-        var page = ui.NowPage - 1;
-        ui.FlickDialog(_selectDialog, FlickDirection.Right, page);
-        ui.NowPage = page;
-    }
+    public void FlickRightCallback() => UIManager.Instance?.FlickPage(_selectDialog, FlickDirection.Right);
 
-    public void FlickLeftCallback()
-    {
-        var ui = UIManager.Instance;
-        if (ui == null || ui.NowPage == ui.MaxPage) return;
-        var page = ui.NowPage + 1;
-        ui.FlickDialog(_selectDialog, FlickDirection.Left, page);
-        ui.NowPage = page;
-    }
+    public void FlickLeftCallback() => UIManager.Instance?.FlickPage(_selectDialog, FlickDirection.Left);
 }

@@ -69,21 +69,7 @@ public class Header : DialogBase
         ui.ShowDialog(ConfigDialogName);
     }
 
-    public void FlickRightCallback()
-    {
-        var ui = UIManager.Instance;
-        if (ui == null || ui.NowPage == 1) return;
-        var page = ui.NowPage - 1;
-        ui.FlickDialog(_selectDialog, FlickDirection.Right, page);
-        ui.NowPage = page;
-    }
+    public void FlickRightCallback() => UIManager.Instance?.FlickPage(_selectDialog, FlickDirection.Right);
 
-    public void FlickLeftCallback()
-    {
-        var ui = UIManager.Instance;
-        if (ui == null || ui.NowPage == ui.MaxPage) return;
-        var page = ui.NowPage + 1;
-        ui.FlickDialog(_selectDialog, FlickDirection.Left, page);
-        ui.NowPage = page;
-    }
+    public void FlickLeftCallback() => UIManager.Instance?.FlickPage(_selectDialog, FlickDirection.Left);
 }

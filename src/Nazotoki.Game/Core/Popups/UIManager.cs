@@ -170,6 +170,17 @@ public class UIManager : SingletonComponent<UIManager>
 
     public void FlickDialog(DialogType type, FlickDirection direction, int num) { }
 
+    /// <summary>Turns the list popup one page: a flick right goes back, a flick left forward; on the first
+    /// page a flick right, and on <see cref="MaxPage"/> a flick left, does nothing.</summary>
+    public void FlickPage(DialogType type, FlickDirection direction)
+    {
+        var back = direction == FlickDirection.Right;
+        if (NowPage == (back ? 1 : MaxPage)) return;
+        var page = back ? NowPage - 1 : NowPage + 1;
+        FlickDialog(type, direction, page);
+        NowPage = page;
+    }
+
     private bool TryGetPopup(string name, string operation, out DialogBase popup)
     {
         if (name != null && _popups.TryGetValue(name, out popup!)) return true;
