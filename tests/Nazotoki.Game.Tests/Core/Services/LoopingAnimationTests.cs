@@ -22,6 +22,20 @@ public class LoopingAnimationTests
         return (scene, go);
     }
 
+    /// <summary>A looping frame series of half-second frames, not yet stepped.</summary>
+    private static (Scene Scene, GameObject Go, Image Image, ParaparaAnimation Anim) Parapara(Texture[] pictures)
+    {
+        var scene = new Scene(TestServices.Create());
+        var go = scene.CreateObject("anim");
+        var image = go.AddComponent<Image>();
+        var anim = go.AddComponent<ParaparaAnimation>();
+        anim.spriteImage = image;
+        anim.spriteTextures = pictures;
+        anim.animationFrameSeconds = 0.5f;
+        anim.loop = true;
+        return (scene, go, image, anim);
+    }
+
     private static Texture[] Pictures(int n) => Enumerable.Range(0, n).Select(i => new Texture($"p{i}", 1, 1, new byte[4])).ToArray();
 
     [Fact]
@@ -96,14 +110,7 @@ public class LoopingAnimationTests
     public void Clearing_loop_finishes_the_cycle_then_the_series_repeats_in_one_pass_runs()
     {
         var pictures = Pictures(3);
-        var scene = new Scene(TestServices.Create());
-        var go = scene.CreateObject("anim");
-        var image = go.AddComponent<Image>();
-        var anim = go.AddComponent<ParaparaAnimation>();
-        anim.spriteImage = image;
-        anim.spriteTextures = pictures;
-        anim.animationFrameSeconds = 0.5f;
-        anim.loop = true;
+        var (scene, go, image, anim) = Parapara(pictures);
 
         scene.Step();
         var first = anim.runRoutine;
@@ -124,14 +131,7 @@ public class LoopingAnimationTests
     public void A_frame_series_hidden_mid_run_starts_again_when_shown()
     {
         var pictures = Pictures(2);
-        var scene = new Scene(TestServices.Create());
-        var go = scene.CreateObject("anim");
-        var image = go.AddComponent<Image>();
-        var anim = go.AddComponent<ParaparaAnimation>();
-        anim.spriteImage = image;
-        anim.spriteTextures = pictures;
-        anim.animationFrameSeconds = 0.5f;
-        anim.loop = true;
+        var (scene, go, image, anim) = Parapara(pictures);
         scene.Advance(0.6f);
         Assert.Same(pictures[1], image.Sprite);
 
