@@ -11,6 +11,8 @@ public sealed record GameOptions
     public bool Headless { get; init; }
     public string? ScriptFile { get; init; }
     public string? FontPath { get; init; }
+    /// <summary>Seed of the game's random source, so a scripted run draws the same ads every time.</summary>
+    public int? Seed { get; init; }
     public bool Help { get; init; }
 
     public const string Usage =
@@ -23,6 +25,7 @@ public sealed record GameOptions
           --headless          run without a window, as fast as the steps allow
           --script FILE       play a file of steps; exits 1 naming the first step that failed
           --font PATH         a TrueType (.ttf) face with Japanese glyphs
+          --seed N            seed of the random source (the same draws on every run)
           --help              show this text
         """;
 
@@ -43,6 +46,14 @@ public sealed record GameOptions
             {
                 case "--headless": o = o with { Headless = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
+                case "--seed":
+                    if (!int.TryParse(Value(), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = "--seed needs a whole number";
+                        return null;
+                    }
+                    o = o with { Seed = seed };
+                    break;
                 case "--build" or "--data-dir" or "--remote-url" or "--script" or "--font":
                     var v = Value();
                     if (string.IsNullOrWhiteSpace(v)) { error = $"{a} needs a value"; return null; }

@@ -62,6 +62,7 @@ internal sealed class GameSession : IDisposable
             Notifications = new RecordingNotifications(new SystemClock()),
             Capture = capture != null ? capture : new NullScreenCapture(),
             Settings = settings,
+            Random = new SystemRandomSource(options.Seed),
         };
 
         var scene = new Scene(services);

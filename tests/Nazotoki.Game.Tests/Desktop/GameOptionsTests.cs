@@ -6,9 +6,9 @@ public sealed class GameOptionsTests
     public void ReadsEveryOption()
     {
         var o = GameOptions.Parse(["--build", "demo", "--data-dir", "d", "--remote-url", "https://example.org/s.json",
-            "--headless", "--script", "s.txt", "--font", "f.ttf"], out var error);
+            "--headless", "--script", "s.txt", "--font", "f.ttf", "--seed", "-7"], out var error);
         Assert.Null(error);
-        Assert.Equal(new GameOptions { Build = "demo", DataDir = "d", RemoteUrl = "https://example.org/s.json", Headless = true, ScriptFile = "s.txt", FontPath = "f.ttf" }, o);
+        Assert.Equal(new GameOptions { Build = "demo", DataDir = "d", RemoteUrl = "https://example.org/s.json", Headless = true, ScriptFile = "s.txt", FontPath = "f.ttf", Seed = -7 }, o);
         Assert.Equal("detective", GameOptions.Parse([], out _)!.Build);
     }
 
@@ -19,6 +19,8 @@ public sealed class GameOptionsTests
     [InlineData("--remote-url", "relative/path")]
     [InlineData("--data-dir", null)]                 // value missing
     [InlineData("--bogus", null)]
+    [InlineData("--seed", "soon")]
+    [InlineData("--seed", null)]
     public void RefusesBadArguments(string option, string? value)
     {
         string[] args = value == null ? [option] : [option, value];
