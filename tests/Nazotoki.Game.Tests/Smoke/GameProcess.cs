@@ -35,8 +35,8 @@ public static class GameProcess
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     /// <summary>Runs the game with <paramref name="args"/>; on its own virtual display with a null sound driver
-    /// when <paramref name="window"/>.</summary>
-    public static Result Run(IEnumerable<string> args, bool window, TimeSpan timeout)
+    /// when <paramref name="window"/>; <paramref name="environment"/> adds variables of its own.</summary>
+    public static Result Run(IEnumerable<string> args, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         var psi = new ProcessStartInfo(dotnet);
@@ -46,6 +46,7 @@ public static class GameProcess
         psi.RedirectStandardError = true;
         psi.UseShellExecute = false;
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) psi.Environment[key] = value;
         using var display = window ? VirtualDisplay.Start() : null;
         if (display != null) psi.Environment["DISPLAY"] = display.Name;
         using var p = Process.Start(psi) ?? throw new InvalidOperationException("the game did not start");
