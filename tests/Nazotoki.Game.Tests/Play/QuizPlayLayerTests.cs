@@ -45,6 +45,26 @@ public sealed class QuizPlayLayerTests
         Assert.All(Enumerable.Range(2, 3), c => Assert.Equal(1f, q.Scale(c), 0.001f));
     }
 
+    [Fact]
+    public void Leaving_during_the_pop_in_and_coming_back_types_the_question_again_with_the_choices_closed()
+    {
+        var q = new QuizScene(set: ["QuizPlayLayer.novelSpeed: 0.1"]);
+        q.Enter(1, 1); // 7 units: the pop-in runs from 0.7 s to 1.1 s
+        q.P.Advance(0.8f);
+        Assert.InRange(q.Scale(1), 0.01f, 1.2f);
+        q.Tap("btn_back");
+        q.P.Advance(0.05f);
+        Assert.Equal("QuizStageSelectLayer", q.Current);
+
+        q.Enter(1, 1);
+        q.P.Advance(0.5f);
+        Assert.Equal("一週間は何日？"[..5], q.Typed[..5]);
+        Assert.True(q.Typed.Length < 7);
+        Assert.All(Enumerable.Range(1, 4), c => Assert.Equal(0f, q.Scale(c)));
+        q.P.Advance(0.8f);
+        Assert.All(Enumerable.Range(1, 4), c => Assert.Equal(1f, q.Scale(c), 0.001f));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(null)]

@@ -66,6 +66,8 @@ public class QuizPlayLayer : LayerBase
     public Action? novelCallback;
 
     private readonly Color[] _labelColors = new Color[ChoiceCount];
+    private Tween? _novelStart;
+    private Tween? _popIn;
 
     private static GameManager? Game => GameManager.Instance;
     private static UIManager? UI => UIManager.Instance;
@@ -244,9 +246,12 @@ public class QuizPlayLayer : LayerBase
         }
     }
 
-    /// <summary>Choices at scale 0, shown, in their own label colour (a debug mark of an earlier section goes).</summary>
+    /// <summary>Choices at scale 0 in their own label colour (a debug mark of an earlier section goes); a start
+    /// or pop-in left running by an earlier entry is stopped so it cannot grow the new section's choices.</summary>
     private void ResetChoices()
     {
+        _novelStart?.Kill();
+        _popIn?.Kill();
         var choices = Choices;
         var labels = ChoiceTexts;
         for (var i = 0; i < ChoiceCount; i++)
@@ -274,7 +279,8 @@ public class QuizPlayLayer : LayerBase
         if (currentSectionData is { Question: null })
             Debug.LogWarning($"{Owner}: section {currentSectionData.SectionID} has no question text");
 
-        Scene.Tweens.Sequence()
+        _novelStart?.Kill();
+        _novelStart = Scene.Tweens.Sequence()
             .AppendCallback(() =>
             {
                 foreach (var c in Choices) if (c != null) c.RectTransform.LocalScale = Vector3.Zero;
@@ -290,7 +296,9 @@ public class QuizPlayLayer : LayerBase
     /// <summary>The four choices grow past full size and settle back; choice 1 settles with a bounce.</summary>
     public void PopChoices()
     {
+        _popIn?.Kill();
         var seq = Scene.Tweens.Sequence().SetLink(GameObject);
+        _popIn = seq;
         var first = true;
         foreach (var c in Choices)
         {
