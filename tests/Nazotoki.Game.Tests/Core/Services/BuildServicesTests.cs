@@ -34,4 +34,22 @@ public class BuildServicesTests
         p.Scene.SetPaused(false);
         Assert.Empty(p.Test.Notifications.Pending);
     }
+
+    [Theory]
+    [InlineData("Layers/PlayLayer/btn_setting", "Popups/ConfigDialog/btn_close")]
+    [InlineData("Layers/PlayLayer/btn_setting", "Popups/ConfigDialog/btn_review")]
+    [InlineData("Layers/PlayLayer/btn_hint", "Popups/HintDialog/cover/hint")]
+    public void The_buttons_of_the_common_popups_click(string opener, string button)
+    {
+        var p = new PlayScene();
+        p.StartPlaying();
+        p.Tap(opener);
+        p.Advance(0.8f);
+        var before = Clicks(p);
+        p.Tap(button);
+        p.Advance(0.05f);
+        Assert.Equal(before + 1, Clicks(p));
+    }
+
+    private static int Clicks(PlayScene p) => p.Test.Audio.Voices.Count(v => v.Clip.Name.EndsWith("btn_click", StringComparison.Ordinal));
 }
