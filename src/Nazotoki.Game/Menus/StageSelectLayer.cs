@@ -81,6 +81,9 @@ public class StageSelectLayer : LayerBase
     /// <summary>The play screen for the selection (P1); most lists have one.</summary>
     protected virtual string ChoosePlayLayer() => PlayLayerName;
 
+    /// <summary>The stage index that row <paramref name="row"/> shows and starts; the row's own index on most lists.</summary>
+    protected virtual int StageIndexOfRow(int row) => row;
+
     // ---- C: creation ----
 
     public override void Create()
@@ -124,17 +127,15 @@ public class StageSelectLayer : LayerBase
         if (!_isFirstCreateDone) CreateList(); // R2
         ResetSelection(); // R3
         _stageNum = CountStages(stages); // R4
-        for (var i = 0; i < _stageNum && i < stages.Length; i++)
+        MatchRowCount(_stageNum);
+        for (var i = 0; i < _stageNum; i++)
         {
             var row = Row(i);
-            if (row == null)
-            {
-                Debug.LogWarning($"{GetType().Name}: no row for stage index {i}; the stage data grew after the rows were made");
-                continue;
-            }
-            RefreshRowTexts(row, stages[i]); // R4
-            RefreshThumbnail(row, stages[i]); // R5
-            RefreshRowState(row, i); // R6
+            var stage = StageIndexOfRow(i);
+            if (row == null || stage < 0 || stage >= stages.Length) continue;
+            RefreshRowTexts(row, stages[stage]); // R4
+            RefreshThumbnail(row, stages[stage]); // R5
+            RefreshRowState(row, stage); // R6
         }
         RefreshCounter(); // R7
     }
@@ -149,30 +150,51 @@ public class StageSelectLayer : LayerBase
             Debug.LogError($"{GetType().Name}: the row template or the list content is missing; no rows");
             return;
         }
-        for (var i = 0; i < _stageNum; i++)
-        {
-            var name = i.ToString(CultureInfo.InvariantCulture);
-            var row = Scene.Instantiate(Listitem, _contentRectTransform.GameObject);
-            row.Name = name;
-            row.SetActive(true);
-            SetPointerClick(CANVAS_SCROLLVIEW_PATH + name + "/Button", () => OnPointerClickBtnListItem(name));
-        }
+        for (var i = 0; i < _stageNum; i++) MakeRow(i);
         var placeholder = GameObject.Find("StageItemList");
         if (placeholder != null) Scene.Destroy(placeholder);
+    }
+
+    private void MakeRow(int index)
+    {
+        var name = Decimal(index);
+        var row = Scene.Instantiate(Listitem!, _contentRectTransform!.GameObject);
+        row.Name = name;
+        row.SetActive(true);
+        SetPointerClick(CANVAS_SCROLLVIEW_PATH + name + "/Button", () => OnPointerClickBtnListItem(name));
+    }
+
+    /// <summary>
+    /// A list whose count changes after the rows were made (a story series of another length) gets the
+    /// missing rows made and the surplus ones hidden, so no stage is left without a row.
+    /// </summary>
+    private void MatchRowCount(int count)
+    {
+        if (Listitem == null || _contentRectTransform == null) return;
+        var made = 0;
+        while (Row(made) != null) made++;
+        for (var i = made; i < count; i++) MakeRow(i);
+        for (var i = 0; i < Math.Max(made, count); i++) Row(i)?.SetActive(i < count);
     }
 
     /// <summary>R3: the selection image hidden at its resting scale, the header's back button, and the tap
     /// guard released (a popup closed without a choice must not leave the list dead).</summary>
     protected void ResetSelection()
     {
-        if (_selectImage != null)
+        ResetSelectImage(_selectImage, OnPointerBtnBack);
+        _onClicked = false;
+    }
+
+    /// <summary>R3's shared part: the selection image hidden at its resting scale and the header's back action.</summary>
+    internal static void ResetSelectImage(Image? selectImage, Action back)
+    {
+        if (selectImage != null)
         {
-            _selectImage.GameObject.SetActive(false);
-            _selectImage.RectTransform.TweenScale(new Vector3(SelectImageScale, SelectImageScale, 1f), 0f);
+            selectImage.GameObject.SetActive(false);
+            selectImage.RectTransform.TweenScale(new Vector3(SelectImageScale, SelectImageScale, 1f), 0f);
         }
         var ui = UIManager.Instance;
-        if (ui != null) ui.CallbackBtnBack = OnPointerBtnBack;
-        _onClicked = false;
+        if (ui != null) ui.CallbackBtnBack = back;
     }
 
     /// <summary>R4: every state icon hidden, the stage text and the title.</summary>
@@ -214,7 +236,7 @@ public class StageSelectLayer : LayerBase
     {
         var record = Record(index);
         if (record == null) return;
-        switch ((StageStatus)record.status)
+        switch (ShownStatus(record))
         {
             case StageStatus.Open:
                 ShowState(row, "Button/open_icon", _openIdColor, _openTitleColor);
@@ -223,10 +245,18 @@ public class StageSelectLayer : LayerBase
                 ShowState(row, "Button/clear", _clearIdColor, _clearTitleColor);
                 break;
             default:
-                record.status = (int)StageStatus.Lock;
                 ShowState(row, "Button/lock", _closeIdColor, _closeTitleColor);
                 break;
         }
+    }
+
+    /// <summary>R6's rule: open and cleared stay; any other status is stored as locked.</summary>
+    internal static StageStatus ShownStatus(LevelSaveData record)
+    {
+        var status = (StageStatus)record.status;
+        if (status is StageStatus.Open or StageStatus.Clear) return status;
+        record.status = (int)StageStatus.Lock;
+        return StageStatus.Lock;
     }
 
     protected static void ShowState(GameObject row, string icon, Color idColor, Color titleColor)
@@ -258,7 +288,8 @@ public class StageSelectLayer : LayerBase
     {
         SoundManager.Instance?.Play(ClickSound); // T1
         var game = GameManager.Instance;
-        if (game == null || !int.TryParse(itemName, NumberStyles.None, CultureInfo.InvariantCulture, out var index)) return;
+        if (game == null || !int.TryParse(itemName, NumberStyles.None, CultureInfo.InvariantCulture, out var row)) return;
+        var index = StageIndexOfRow(row);
         if (IsRowLocked(itemName)) // T2
         {
             if (game.isDebugMode) DebugUnlock(game, index);
@@ -266,7 +297,7 @@ public class StageSelectLayer : LayerBase
         }
         if (_onClicked) return; // T3
         _onClicked = true;
-        SelectStage(game, itemName, index); // T4
+        SelectStage(game, Decimal(index), index); // T4
         var resume = FindContinueSection(game); // T5
         if (UseRestartDialog && game.IsTutorialPlayed && OfferRestart(game, itemName, resume)) return; // T6
         ChooseSection(game, resume); // T7
@@ -289,9 +320,9 @@ public class StageSelectLayer : LayerBase
     }
 
     /// <summary>T4: the selection, and a transparent overlay over the screen until the switch.</summary>
-    protected static void SelectStage(GameManager game, string itemName, int index)
+    protected static void SelectStage(GameManager game, string stageName, int index)
     {
-        game.SelectStageName = itemName;
+        game.SelectStageName = stageName;
         game.SelectStageNumber = index;
         game.CurrentSection = 0;
         RaiseClearOverlay();
@@ -367,18 +398,28 @@ public class StageSelectLayer : LayerBase
     /// <summary>P2–P4.</summary>
     private void StartZoom(string itemName, string play)
     {
+        var row = GameObject.Find(CANVAS_SCROLLVIEW_PATH + itemName);
+        var thumbnail = row?.Find("Button/Image")?.GetComponent<Image>();
+        if (_selectImage != null && thumbnail is { Enabled: true, Sprite: not null }) _selectImage.Sprite = thumbnail.Sprite;
+        ZoomToPlay(GameObject, _selectImage, row, play, () => _onClicked = false);
+    }
+
+    /// <summary>
+    /// The zoom into play that every list runs from its tapped entry: the overlay up, the header away, the
+    /// selection image from the entry to the centre and scaled up, the play screen prepared at 0.3 s and shown
+    /// 0.1 s later; the "Play_" event goes out as the zoom starts.
+    /// </summary>
+    internal static void ZoomToPlay(GameObject owner, Image? selectImage, GameObject? from, string play, Action? switched)
+    {
         RaiseClearOverlay();
         var ui = UIManager.Instance;
         if (ui != null) ui.IsHeader = false;
-        var zoom = Scene.Tweens.Sequence();
-        if (_selectImage != null)
+        var zoom = owner.Scene.Tweens.Sequence();
+        if (selectImage != null)
         {
-            var rt = _selectImage.RectTransform;
-            var row = GameObject.Find(CANVAS_SCROLLVIEW_PATH + itemName);
-            if (row != null) rt.Position = row.RectTransform.Position;
-            var thumbnail = row?.Find("Button/Image")?.GetComponent<Image>();
-            if (thumbnail is { Enabled: true, Sprite: not null }) _selectImage.Sprite = thumbnail.Sprite;
-            _selectImage.GameObject.SetActive(true);
+            var rt = selectImage.RectTransform;
+            if (from != null) rt.Position = from.RectTransform.Position;
+            selectImage.GameObject.SetActive(true);
             rt.TweenLocalMoveX(0f, ZoomTime);
             rt.TweenLocalMoveY(ZoomY, ZoomTime);
             zoom.Append(rt.TweenScale(new Vector3(ZoomScale, ZoomScale, 1f), ZoomTime));
@@ -389,34 +430,29 @@ public class StageSelectLayer : LayerBase
         }
         zoom.AppendCallback(() => LayerManager.Instance?.PreInitialize(play))
             .AppendInterval(PrepareTime)
-            .AppendCallback(() => FinishPlaySwitch(play))
-            .SetLink(GameObject);
-        Ads.AnalyticsManager.Instance?.SendPlayEvent(); // P3
-    }
-
-    /// <summary>P5.</summary>
-    private void FinishPlaySwitch(string play)
-    {
-        var game = GameManager.Instance;
-        if (game != null) game.IsRetry = false;
-        LayerManager.Instance?.SetLayer(play);
-        _onClicked = false;
+            .AppendCallback(() =>
+            {
+                var game = GameManager.Instance;
+                if (game != null) game.IsRetry = false;
+                LayerManager.Instance?.SetLayer(play);
+                switched?.Invoke();
+            })
+            .SetLink(owner);
+        Ads.AnalyticsManager.Instance?.SendPlayEvent();
     }
 
     // ---- B: other buttons ----
 
     /// <summary>B1: the header's back button; the header stays away after the switch.</summary>
-    public void OnPointerBtnBack()
-    {
-        SoundManager.Instance?.Play(ClickSound);
-        LayerManager.Instance?.ChangeLayer(TitleLayerName, false);
-    }
+    public void OnPointerBtnBack() => BackToTitle(TitleLayerName, false);
 
     /// <summary>B2: the list's own back button; the header comes back after the switch.</summary>
-    public void OnPointerBtnBackToTitle()
+    public void OnPointerBtnBackToTitle() => BackToTitle(TitleLayerName, true);
+
+    internal static void BackToTitle(string title, bool header)
     {
         SoundManager.Instance?.Play(ClickSound);
-        LayerManager.Instance?.ChangeLayer(TitleLayerName, true);
+        LayerManager.Instance?.ChangeLayer(title, header);
     }
 
     /// <summary>B3.</summary>
@@ -428,7 +464,7 @@ public class StageSelectLayer : LayerBase
     /// <summary>B5, for a template to bind.</summary>
     public void OnPointerBtnHowTo() => ShowPopup("TutorialDialog");
 
-    private static void ShowPopup(string name)
+    internal static void ShowPopup(string name)
     {
         SoundManager.Instance?.Play(ClickSound);
         var ui = UIManager.Instance;
@@ -439,11 +475,11 @@ public class StageSelectLayer : LayerBase
 
     // ---- helpers ----
 
-    protected static StageData[] Stages() => RemoteDataManager.Instance?.GetData() ?? [];
+    protected internal static StageData[] Stages() => RemoteDataManager.Instance?.GetData() ?? [];
 
     protected GameObject? Row(int index) => GameObject.Find(CANVAS_SCROLLVIEW_PATH + index.ToString(CultureInfo.InvariantCulture));
 
-    protected static LevelSaveData? Record(int index)
+    protected internal static LevelSaveData? Record(int index)
     {
         var game = GameManager.Instance;
         if (game == null) return null;
@@ -451,7 +487,7 @@ public class StageSelectLayer : LayerBase
         return list != null && index < list.Count ? list[index] : game.GetLevelSaveData(index);
     }
 
-    private static void RaiseClearOverlay()
+    internal static void RaiseClearOverlay()
     {
         var over = UIManager.Instance?.OverFade;
         if (over == null) return;
@@ -487,5 +523,5 @@ public class StageSelectLayer : LayerBase
         }
     }
 
-    protected static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
+    protected internal static string Decimal(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

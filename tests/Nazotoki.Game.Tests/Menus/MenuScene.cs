@@ -22,7 +22,10 @@ internal sealed class MenuScene
     /// <param name="set">Extra "set" lines for the build ("StageSelectLayer._useRestartDialog: true").</param>
     /// <param name="keys">Key-value entries present before launch.</param>
     /// <param name="seenOpening">Whether the first-launch opening is already behind the player.</param>
-    public MenuScene(Action<JsonObject>? document = null, string[]? set = null, IDictionary<string, int>? keys = null, bool seenOpening = true)
+    /// <param name="screens">Screen entries added at the end of the build's screen list ("menus/StageSelectPageLayer").</param>
+    /// <param name="managers">Manager entries added to the build ("{ name: NovelManager, components: { NovelManager: {} } }").</param>
+    public MenuScene(Action<JsonObject>? document = null, string[]? set = null, IDictionary<string, int>? keys = null, bool seenOpening = true,
+        string[]? screens = null, string[]? managers = null)
     {
         Fakes = TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = DocumentUrl });
         var root = Path.GetDirectoryName(ScreenFixture.AssetsRoot())!;
@@ -33,10 +36,13 @@ internal sealed class MenuScene
 
         var files = new FileResources(ScreenFixture.AssetsRoot());
         var build = "detective";
-        if (set != null)
+        if (set != null || screens != null || managers != null)
         {
             build = "detective_menus_test";
-            var text = files.LoadText("scene/builds/detective")! + "set:\n" + string.Concat(set.Select(s => "  " + s + "\n"));
+            var text = files.LoadText("scene/builds/detective")!;
+            text = AddEntries(text, "popups:\n", screens);
+            text = AddEntries(text, "sounds:\n", managers);
+            if (set != null) text += "set:\n" + string.Concat(set.Select(s => "  " + s + "\n"));
             Fakes.Resources.AddText("scene/builds/" + build, text);
         }
         var t = Fakes.Services;
@@ -56,6 +62,15 @@ internal sealed class MenuScene
         if (Current != "TopLayer") throw new InvalidOperationException("the title screen did not come up");
         if (seenOpening) Game.IsFirstOpen = false;
         Advance(0.5f);
+    }
+
+    /// <summary>List entries put just before the build's top-level <paramref name="nextKey"/> (the end of the list above it).</summary>
+    private static string AddEntries(string build, string nextKey, string[]? entries)
+    {
+        if (entries == null) return build;
+        var at = build.IndexOf("\n" + nextKey, StringComparison.Ordinal);
+        if (at < 0) throw new InvalidOperationException("the build has no " + nextKey.Trim());
+        return build.Insert(at + 1, string.Concat(entries.Select(e => "  - " + e + "\n")));
     }
 
     public TestServices Fakes { get; }
@@ -82,7 +97,7 @@ internal sealed class MenuScene
     public GameObject Object(string pathFromCanvas) =>
         Build.Canvas.Find(pathFromCanvas) ?? throw new InvalidOperationException("no object at " + pathFromCanvas);
 
-    public GameObject Row(int index) => Object("Layers/StageSelectLayer/ScrollView/Viewport/Content/" + index);
+    public GameObject Row(int index, string list = "StageSelectLayer") => Object("Layers/" + list + "/ScrollView/Viewport/Content/" + index);
 
     /// <summary>Press and release at the object's centre, as a player's tap.</summary>
     public void Tap(string pathFromCanvas)
@@ -97,7 +112,7 @@ internal sealed class MenuScene
         Scene.Step();
     }
 
-    public void TapRow(int index) => Tap("Layers/StageSelectLayer/ScrollView/Viewport/Content/" + index + "/Button");
+    public void TapRow(int index, string list = "StageSelectLayer") => Tap("Layers/" + list + "/ScrollView/Viewport/Content/" + index + "/Button");
 
     /// <summary>From the title screen to the stage list through its list button.</summary>
     public void OpenList()
@@ -108,7 +123,12 @@ internal sealed class MenuScene
     }
 
     /// <summary>Whether the row's state icon is shown.</summary>
-    public bool Shows(int row, string icon) => Row(row).Find("Button/" + icon)!.ActiveSelf;
+    public bool Shows(int row, string icon, string list = "StageSelectLayer") => Row(row, list).Find("Button/" + icon)!.ActiveSelf;
+
+    /// <summary>Whether the screen was switched to: it is shown, or the build lacks it and the switch was asked for
+    /// ("SetLayer", "ChangeLayer", "PreInitialize").</summary>
+    public bool Reached(string operation, string screen) =>
+        Current == screen || Count("LayerManager." + operation + ": 登録されていない画面です.:" + screen) > 0;
 
     public int Count(string logFragment) => Scene.Log.Entries.Count(e => e.Message.Contains(logFragment, StringComparison.Ordinal));
 
