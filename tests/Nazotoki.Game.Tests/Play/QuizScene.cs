@@ -6,7 +6,7 @@ using Nazotoki.Game.Play;
 namespace Nazotoki.Game.Tests.Play;
 
 /// <summary>
-/// The detective build with the four-choice screen, its clear and miss screens and a stand-in quiz list
+/// The detective build with the four-choice screen, its clear and miss screens and the quiz list
 /// added, serving the small quiz document of the fixtures.
 /// </summary>
 internal sealed class QuizScene
@@ -29,10 +29,10 @@ internal sealed class QuizScene
                 status(doc["status_android"]!.AsObject());
             }
             document?.Invoke(doc);
-        }, set: set, withoutPopups: withoutPopups, types: [typeof(QuizStageSelectLayer)], editBuild: text => text.Replace(
+        }, set: set, withoutPopups: withoutPopups, editBuild: text => text.Replace(
             "  - play/PlayLayer\n",
             "  - play/PlayLayer\n  - play/QuizPlayLayer\n  - flow/QuizClearLayer\n  - flow/QuizMissLayer\n"
-            + "  - { name: QuizStageSelectLayer, rect: { stretch: true }, components: { QuizStageSelectLayer: {} } }\n"));
+            + "  - menus/QuizStageSelectLayer\n"));
     }
 
     public PlayScene P { get; }
