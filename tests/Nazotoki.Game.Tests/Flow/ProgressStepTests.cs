@@ -16,13 +16,13 @@ public sealed class ProgressStepTests
     /// The sample with no trap turns and no interstitials, and the class title already the player's (as after a
     /// loaded save), so nothing covers the screens.
     /// </summary>
-    internal static ResultScene Quiet(Func<string, string>? editBuild = null)
+    internal static ResultScene Quiet(Func<string, string>? editBuild = null, Action<TestServices>? prepare = null)
     {
         var r = new ResultScene(status =>
         {
             status["trap_on"] = 0;
             status["interstitial_count"] = 100;
-        }, editBuild);
+        }, editBuild, prepare);
         r.Game.SetClass(false);
         return r;
     }

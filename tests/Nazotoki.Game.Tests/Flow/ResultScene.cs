@@ -4,6 +4,7 @@ using Nazotoki.Engine;
 using Nazotoki.Game.Ads;
 using Nazotoki.Game.Core;
 using Nazotoki.Game.Flow;
+using Nazotoki.Game.Tests.Core;
 using Nazotoki.Game.Tests.Play;
 
 namespace Nazotoki.Game.Tests.Flow;
@@ -18,12 +19,13 @@ internal sealed class ResultScene
 
     /// <param name="status">Changes to the document's status record the screens read.</param>
     /// <param name="editBuild">Changes to the build file's text (extra screens, popups, managers).</param>
-    public ResultScene(Action<JsonObject>? status = null, Func<string, string>? editBuild = null)
+    /// <param name="prepare">Runs on the fakes before the scene is built (a development file in the data folder).</param>
+    public ResultScene(Action<JsonObject>? status = null, Func<string, string>? editBuild = null, Action<TestServices>? prepare = null)
     {
         P = new PlayScene(doc =>
         {
             if (status != null) status(doc["status_android"]!.AsObject());
-        }, editBuild: editBuild);
+        }, editBuild: editBuild, prepare: prepare);
     }
 
     public PlayScene P { get; }

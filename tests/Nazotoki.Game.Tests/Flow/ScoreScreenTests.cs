@@ -11,8 +11,8 @@ public sealed class ScoreScreenTests
     internal const string Screens = "  - flow/ScoreLayer\n  - flow/EtokiScoreLayer\n  - flow/QuizScoreLayer\n  - flow/ResultLayer\n  - flow/ShindanResultLayer\n";
 
     /// <summary>The quiet sample with the score and result screens registered.</summary>
-    internal static ResultScene WithScreens(Func<string, string>? editBuild = null) =>
-        Quiet(text => (editBuild ?? (t => t))(text.Replace("  - flow/RetryLayer\n", "  - flow/RetryLayer\n" + Screens)));
+    internal static ResultScene WithScreens(Func<string, string>? editBuild = null, Action<TestServices>? prepare = null) =>
+        Quiet(text => (editBuild ?? (t => t))(text.Replace("  - flow/RetryLayer\n", "  - flow/RetryLayer\n" + Screens)), prepare);
 
     private static int[] Lit(ScoreLayer screen) =>
         screen._scoreIconList.Select((icon, i) => (icon, i)).Where(x => x.icon.Sprite == screen._scoreIconOn).Select(x => x.i).ToArray();
