@@ -96,6 +96,16 @@ public class StagePageListTests
         Assert.Equal(new Vector3(-110f, 115f, 0f), Tile(s, 1, 6).RectTransform.LocalPosition);
     }
 
+    [Fact]
+    public void A_grid_count_below_1_is_taken_as_1_with_a_warning_rather_than_breaking_the_list()
+    {
+        var s = OnPageList(3, set: ["StageSelectPageLayer._numOfLines: 0"]);
+        Assert.Equal(["0", "1", "2"], s.Object(Content + "/Page0").Children.Select(c => c.Name));
+        Assert.Equal(new Vector3(0f, 50f + 260f, 0f), Tile(s, 0, 0).RectTransform.LocalPosition);
+        Assert.Equal(new Vector3(0f, 50f, 0f), Tile(s, 0, 2).RectTransform.LocalPosition);
+        Assert.Equal(1, s.Count("grid holds no tile"));
+    }
+
     [Theory]
     [InlineData(0, "clear", true, 0)]
     [InlineData(2, "icon_clear", true, 2)]
