@@ -78,63 +78,11 @@ public partial class PlayLayer
         _touchBlock?.SetActive(true);
 
         var full = LayerManager.Instance?.PrevLayerName == FullTitleAfter || currentSectionData?.SectionID == 1;
-        var seq = Scene.Tweens.Sequence();
-        if (full)
-        {
-            seq.AppendInterval(0.3f)
-                .AppendCallback(() => _titlePlate?.GameObject.SetActive(true));
-            if (_titlePlate != null)
-                seq.Append(_titlePlate.RectTransform.TweenScaleY(0f, 0f))
-                    .Append(_titlePlate.RectTransform.TweenScaleY(1f, 0.5f));
-            seq.AppendCallback(() =>
-                {
-                    _stageText?.GameObject.SetActive(true);
-                    _titleText?.GameObject.SetActive(true);
-                })
-                .AppendInterval(2f)
-                .AppendCallback(() =>
-                {
-                    _titlePlate?.RectTransform.TweenScaleY(0f, 0.5f);
-                    _stageText?.RectTransform.TweenScaleY(0f, 0.5f);
-                })
-                .AppendInterval(1f)
-                .AppendCallback(() => Settle(0.5f, 0.5f, 0.3f));
-        }
-        else
-        {
-            if (game != null) game.IsRetry = false;
-            if (UI != null) UI.IsHeader = true;
-            _titlePlate?.GameObject.SetActive(true);
-            _stageText?.GameObject.SetActive(true);
-            _titleText?.GameObject.SetActive(true);
-            _titlePlate?.RectTransform.TweenScaleY(0f, 0.01f);
-            _stageText?.RectTransform.TweenScaleY(0f, 0.01f);
-            seq.AppendInterval(2f)
-                .AppendCallback(() => Settle(0.01f, 0.01f, 0.01f));
-        }
-        TitleSequence = seq;
+        TitleSequence = TitleSequenceSteps.Run(Scene, full, _titlePlate, _stageText, _titleText, Settle);
     }
 
-    /// <summary>The title sequence's last step. The sequence outlives the screen, so once the player has left
-    /// it does nothing: no header, no overlay and no question over another screen.</summary>
     private void Settle(float scaleTime, float effectTime, float fadeTime)
     {
-        if (LayerManager.Instance?.LayerNanme != GameObject.Name)
-        {
-            Debug.Log("PlayLayer: the title sequence ended after the screen was left; nothing more to show");
-            return;
-        }
-        _stageImageObj?.RectTransform.TweenScale(Vector3.One, scaleTime);
-        if (_stageImage != null)
-            Scene.Tweens.Sequence()
-                .Append(_stageImage.TweenMaterialFloat(EffectAmount, 1f, 0f))
-                .Append(_stageImage.TweenMaterialFloat(EffectAmount, 0f, effectTime));
-        var ui = UI;
-        if (ui != null)
-        {
-            ui.IsHeader = true;
-            ui.OverFade?.TweenFade(0.8f, fadeTime);
-        }
-        ShowQuestion();
+        if (TitleSequenceSteps.Settle(this, _stageImageObj, _stageImage, scaleTime, effectTime, fadeTime)) ShowQuestion();
     }
 }

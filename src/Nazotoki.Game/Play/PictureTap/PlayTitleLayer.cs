@@ -15,6 +15,10 @@ public class PlayTitleLayer : IntroOverlay
     /// <summary>Closing shows the start notice instead of the question.</summary>
     public bool _isStartImage;
 
+    /// <summary>Set by a screen that asked its question without waiting for the card: the close runs this in
+    /// place of the question step, so the question is not asked twice.</summary>
+    public Action? CloseAction { get; set; }
+
     public void SetText(int stageId, string? text)
     {
         var number = GameObject.Find("StageText")?.GetComponent<Text>();
@@ -30,6 +34,12 @@ public class PlayTitleLayer : IntroOverlay
         if (_isStartImage)
         {
             ShowStartDialog();
+            return;
+        }
+        if (CloseAction != null)
+        {
+            CloseAction();
+            Scene.Destroy(GameObject);
             return;
         }
         var canvas = GameObject.GetComponentInParent<Canvas>()?.GameObject;

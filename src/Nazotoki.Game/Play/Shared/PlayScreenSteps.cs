@@ -41,9 +41,11 @@ public static class PlayScreenSteps
     }
 
     /// <summary>Shows the first <paramref name="count"/> dots at their places along the row and hides the rest;
-    /// the dot of <paramref name="current"/> gets the "on" face and number colour.</summary>
-    public static void SetProgressDots(GameObject?[] dots, int count, int current, Func<int, float> x,
-        Texture? off, Texture? on, Color offColor, Color onColor)
+    /// the dot of <paramref name="current"/> gets the "on" face and number colour. Without <paramref name="x"/>
+    /// the dots keep the places the scene gives them; with <paramref name="passed"/> the dots before the
+    /// current one wear that face.</summary>
+    public static void SetProgressDots(GameObject?[] dots, int count, int current, Func<int, float>? x,
+        Texture? off, Texture? on, Color offColor, Color onColor, Texture? passed = null)
     {
         for (var i = 0; i < dots.Length; i++)
         {
@@ -55,11 +57,14 @@ public static class PlayScreenSteps
                 continue;
             }
             dot.SetActive(true);
-            var p = dot.RectTransform.LocalPosition;
-            dot.RectTransform.LocalPosition = new Vector3(x(i), p.Y, 0);
+            if (x != null)
+            {
+                var p = dot.RectTransform.LocalPosition;
+                dot.RectTransform.LocalPosition = new Vector3(x(i), p.Y, 0);
+            }
             var isOn = i == current;
             var image = dot.GetComponent<Image>();
-            if (image != null) image.Sprite = isOn ? on : off;
+            if (image != null) image.Sprite = isOn ? on : passed != null && i < current ? passed : off;
             var text = dot.Find("Text")?.GetComponent<Text>();
             if (text != null) text.Color = isOn ? onColor : offColor;
         }

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Nazotoki.Engine;
+using Nazotoki.Game.Core;
+
+namespace Nazotoki.Game.Play;
+
+/// <summary>The title sequence the tap and two-choice screens open a stage with: the plate unrolls over the
+/// picture, the stage number and name stand for a while, then everything settles and the question follows.</summary>
+public static class TitleSequenceSteps
+{
+    public const string EffectAmount = "_EffectAmount";
+
+    /// <summary>
+    /// Starts the full or the short form. The settle step gets the picture's scale, effect and overlay times;
+    /// the screen's own settle decides whether the question still follows.
+    /// </summary>
+    public static Sequence Run(Scene scene, bool full, Image? plate, Text? stageText, Text? titleText,
+        Action<float, float, float> settle)
+    {
+        var seq = scene.Tweens.Sequence();
+        if (full)
+        {
+            seq.AppendInterval(0.3f)
+                .AppendCallback(() => plate?.GameObject.SetActive(true));
+            if (plate != null)
+                seq.Append(plate.RectTransform.TweenScaleY(0f, 0f))
+                    .Append(plate.RectTransform.TweenScaleY(1f, 0.5f));
+            seq.AppendCallback(() =>
+                {
+                    stageText?.GameObject.SetActive(true);
+                    titleText?.GameObject.SetActive(true);
+                })
+                .AppendInterval(2f)
+                .AppendCallback(() =>
+                {
+                    plate?.RectTransform.TweenScaleY(0f, 0.5f);
+                    stageText?.RectTransform.TweenScaleY(0f, 0.5f);
+                })
+                .AppendInterval(1f)
+                .AppendCallback(() => settle(0.5f, 0.5f, 0.3f));
+            return seq;
+        }
+
+        var game = GameManager.Instance;
+        if (game != null) game.IsRetry = false;
+        var ui = UIManager.Instance;
+        if (ui != null) ui.IsHeader = true;
+        plate?.GameObject.SetActive(true);
+        stageText?.GameObject.SetActive(true);
+        titleText?.GameObject.SetActive(true);
+        plate?.RectTransform.TweenScaleY(0f, 0.01f);
+        stageText?.RectTransform.TweenScaleY(0f, 0.01f);
+        seq.AppendInterval(2f)
+            .AppendCallback(() => settle(0.01f, 0.01f, 0.01f));
+        return seq;
+    }
+
+    /// <summary>
+    /// The settle step: the picture back to scale 1 with its effect faded out, the header and the overlay shade
+    /// up. The sequence outlives its screen, so once the player has left it does nothing and returns false:
+    /// no header, no overlay and no question over another screen.
+    /// </summary>
+    public static bool Settle(LayerBase screen, GameObject? pictureObj, Image? picture, float scaleTime, float effectTime,
+        float fadeTime)
+    {
+        if (LayerManager.Instance?.LayerNanme != screen.GameObject.Name)
+        {
+            Debug.Log($"{screen.GetType().Name}: the title sequence ended after the screen was left; nothing more to show");
+            return false;
+        }
+        pictureObj?.RectTransform.TweenScale(Vector3.One, scaleTime);
+        if (picture != null)
+            screen.Scene.Tweens.Sequence()
+                .Append(picture.TweenMaterialFloat(EffectAmount, 1f, 0f))
+                .Append(picture.TweenMaterialFloat(EffectAmount, 0f, effectTime));
+        var ui = UIManager.Instance;
+        if (ui != null)
+        {
+            ui.IsHeader = true;
+            ui.OverFade?.TweenFade(0.8f, fadeTime);
+        }
+        return true;
+    }
+}
