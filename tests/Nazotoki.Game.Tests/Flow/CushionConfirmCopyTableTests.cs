@@ -109,15 +109,6 @@ public sealed class CushionConfirmCopyTableTests
         Assert.True(r.AskedFor(list), $"{screen} list → {list}");
     }
 
-    private static void ItemFlow(ResultScene r)
-    {
-        var layer = r.Layers.GetLayer("CushionLayer")!.GameObject;
-        layer.Find("btn_yes")!.SetActive(false);
-        layer.Find("btn_no")!.SetActive(false);
-        layer.Find("btn_next")!.SetActive(true);
-        layer.Find("btn_list")!.SetActive(true);
-    }
-
     // screen; result and reward target
     [Theory]
     [InlineData("ConfirmLayer", "ResultLayer")]

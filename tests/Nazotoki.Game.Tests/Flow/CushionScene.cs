@@ -38,4 +38,14 @@ internal static class CushionScene
     }
 
     internal static void Tap(ResultScene r, string screen, string button) => r.P.Tap($"Layers/{screen}/{button}");
+
+    /// <summary>The main screen as a build of the correct-answer flow has it: next and list in place of yes and no.</summary>
+    internal static void ItemFlow(ResultScene r)
+    {
+        var layer = r.Layers.GetLayer("CushionLayer")!.GameObject;
+        layer.Find("btn_yes")!.SetActive(false);
+        layer.Find("btn_no")!.SetActive(false);
+        layer.Find("btn_next")!.SetActive(true);
+        layer.Find("btn_list")!.SetActive(true);
+    }
 }
