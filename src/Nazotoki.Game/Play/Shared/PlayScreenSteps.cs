@@ -13,7 +13,12 @@ public static class PlayScreenSteps
     /// <summary>The selected stage and section, brought back to the start when they lie past the list (a
     /// frontier beyond the last stage, or a shorter document than the one the progress was made with). A
     /// stage without sections gets one empty section so the screen still shows. Null without stage data.</summary>
-    public static Section? SelectedSection(GameManager game, StageData[]? stages, string owner)
+    public static Section? SelectedSection(GameManager game, StageData[]? stages, string owner) =>
+        SelectedSection(game, stages, owner, stage => stage.Section, (stage, list) => stage.Section = list);
+
+    /// <summary>The same for a stage's other section list (the personality test's questions).</summary>
+    public static Section? SelectedSection(GameManager game, StageData[]? stages, string owner,
+        Func<StageData, Section[]?> list, Action<StageData, Section[]> setList)
     {
         if (stages == null || stages.Length == 0)
         {
@@ -27,17 +32,19 @@ public static class PlayScreenSteps
             game.SelectStageName = "0";
         }
         var stage = stages[game.SelectStageNumber];
-        if (stage.Section == null || stage.Section.Length == 0)
+        var sections = list(stage);
+        if (sections == null || sections.Length == 0)
         {
             Debug.LogError($"{owner}: stage {game.SelectStageNumber} has no sections");
-            stage.Section = [new Section()];
+            sections = [new Section()];
+            setList(stage, sections);
         }
-        if (game.CurrentSection < 0 || game.CurrentSection >= stage.Section.Length)
+        if (game.CurrentSection < 0 || game.CurrentSection >= sections.Length)
         {
-            Debug.LogWarning($"{owner}: section {game.CurrentSection} is past the {stage.Section.Length} sections of stage {game.SelectStageNumber}; playing section 0");
+            Debug.LogWarning($"{owner}: section {game.CurrentSection} is past the {sections.Length} sections of stage {game.SelectStageNumber}; playing section 0");
             game.CurrentSection = 0;
         }
-        return stage.Section[game.CurrentSection];
+        return sections[game.CurrentSection];
     }
 
     /// <summary>Shows the first <paramref name="count"/> dots at their places along the row and hides the rest;
@@ -96,6 +103,16 @@ public static class PlayScreenSteps
         if (ui.RegisteredNames.Contains(name)) return true;
         Debug.LogWarning($"{owner}: {name} is not in this build");
         return false;
+    }
+
+    /// <summary>Opens a play popup when it may open now, shutting the input gate until its close opens it.</summary>
+    public static void OpenPlayPopup(string name, float? slideTime, string owner)
+    {
+        if (!CanOpenPopup(name, owner)) return;
+        var ui = UIManager.Instance!;
+        GameManager.Instance!.isPlaying = false;
+        if (slideTime is { } t) ui.DialogDispTime = t;
+        ui.ShowDialog(name);
     }
 
     /// <summary>A swipe to the right pages the list popup back, down to page 1.</summary>
