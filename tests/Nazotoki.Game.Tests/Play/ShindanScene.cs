@@ -26,7 +26,7 @@ internal sealed class ShindanScene
         }, types: [typeof(ShindanCushionLayer), typeof(ShindanStageSelectLayer), typeof(CushionLayer), typeof(ConfirmLayer)], editBuild: text => text.Replace(
             "  - play/PlayLayer\n",
             "  - play/PlayLayer\n  - play/ShindanPlayLayer\n  - play/ShindanSummaryPlayLayer\n"
-            + string.Concat(StandIns.Select(n => $"  - {{ name: {n}, rect: {{ stretch: true }}, components: {{ {n}: {{}} }} }}\n"))));
+            + string.Concat(StandIns.Select(n => $"  - {{ name: {n}, rect: {{ stretch: true }}, components: {{ Nazotoki.Game.Tests.Play.{n}: {{}} }} }}\n"))));
     }
 
     public PlayScene P { get; }
