@@ -77,17 +77,7 @@ public class NovelNextLayer : NextLayer
     }
 
     /// <summary>The story end popup; its close goes on to the step the now-selected section is.</summary>
-    public void ShowEndNovel()
-    {
-        var ui = UIManager.Instance;
-        if (ui == null) return;
-        ui.ShowDialog(EndDialogName);
-        var dialog = ui.GetDialog(EndDialogName);
-        if (dialog == null) return;
-        var field = dialog.GetType().GetField("closeCallback");
-        if (field?.FieldType == typeof(Action)) field.SetValue(dialog, (Action)GoToNextStep);
-        else Debug.LogWarning($"{EndDialogName} has no close callback; the story stays on its answer screen");
-    }
+    public void ShowEndNovel() => NovelScriptDialog.Open(EndDialogName, GoToNextStep, nameof(NovelNextLayer));
 
     /// <summary>The step of the now-selected section: the quiz step when its trigger is set, else the picture step.</summary>
     public void GoToNextStep()

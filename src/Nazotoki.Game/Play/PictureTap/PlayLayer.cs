@@ -125,6 +125,14 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
     /// <summary>Local x of progress dot <paramref name="index"/> of <paramref name="count"/>.</summary>
     protected virtual float DotX(int count, int index) => TapGeometry.DotX(count, index);
 
+    /// <summary>Whether the picture waits at scale 2 for the title sequence: at creation and before a title
+    /// that a move to the next stage starts.</summary>
+    protected virtual bool ScalesPictureForTitle => true;
+
+    /// <summary>Opens a popup of the mode's own in place of the entry's intro; true when it did, and its close
+    /// then starts the step, so neither the title nor a retry's question runs beside it.</summary>
+    protected virtual bool OpenEntryPopup(GameManager game, Section section) => false;
+
     /// <summary>Runs in each entry right after the picture and its geometry are set.</summary>
     protected virtual void OnStageImageSet() { }
 
@@ -173,7 +181,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         _stageText = Child<Text>("StageText");
         _clearText = Child<Text>("stage_clear/clear_text");
 
-        if (_stageImageObj != null) _stageImageObj.RectTransform.LocalScale = new Vector3(2, 2, 1);
+        if (_stageImageObj != null && ScalesPictureForTitle) _stageImageObj.RectTransform.LocalScale = new Vector3(2, 2, 1);
 
         SetPointerClick("ConfirmDialog/btn_yes", OnPointerBtnYes);
         SetPointerClick("ConfirmDialog/btn_no", OnPointerBtnNo);
@@ -264,9 +272,9 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         SetProgressDots(sections.Length, game.CurrentSection);
         if (_clearText != null) _clearText.Value = game.GetAllClearCount() + "/" + game.GetAllStageCount();
 
-        var introRan = false;
+        var introRan = OpenEntryPopup(game, currentSectionData);
         var prev = LayerManager.Instance?.PrevLayerName;
-        if (StartsIntroAfter(prev))
+        if (!introRan && StartsIntroAfter(prev))
         {
             _stageImageObj?.SetActive(true);
             ShowTitle();
@@ -292,7 +300,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
                 {
                     if (_stageImageObj != null)
                     {
-                        _stageImageObj.RectTransform.LocalScale = new Vector3(2, 2, 1);
+                        if (ScalesPictureForTitle) _stageImageObj.RectTransform.LocalScale = new Vector3(2, 2, 1);
                         _stageImageObj.SetActive(true);
                     }
                     ShowTitle();
