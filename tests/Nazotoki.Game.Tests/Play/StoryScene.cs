@@ -27,14 +27,17 @@ internal sealed class StoryScene
             doc.Clear();
             foreach (var (key, value) in story) doc[key] = value?.DeepClone();
             document?.Invoke(doc);
-        }, set: set, withoutPopups: withoutPopups, editBuild: text => text
+        }, set: set, editBuild: text => Without(withoutPopups, text
             .Replace("  - play/PlayLayer\n",
                 "  - play/PlayLayer\n  - play/NovelEtokiLayer\n  - play/NovelQuizLayer\n  - flow/NovelClearLayer\n"
                 + "  - flow/NovelMissLayer\n  - flow/NovelNextLayer\n  - flow/NovelRetryLayer\n  - menus/NovelStageSelectLayer\n")
             .Replace("  - play/QuestionDialog\n", "  - play/QuestionDialog\n  - play/NovelTopDialog\n  - play/NovelEndDialog\n")
-            .Replace("managers:\n", "managers:\n  - { name: NovelManager, components: { NovelManager: { " + novel + " } } }\n"));
+            .Replace("managers:\n", "managers:\n  - { name: NovelManager, components: { NovelManager: { " + novel + " } } }\n")));
         P.PlayName = Etoki;
     }
+
+    private static string Without(string[]? entries, string text) =>
+        (entries ?? []).Aggregate(text, (t, e) => t.Replace("  - " + e + "\n", ""));
 
     public PlayScene P { get; }
     public GameManager Game => P.Game;
