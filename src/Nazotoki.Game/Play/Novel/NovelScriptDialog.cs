@@ -114,7 +114,7 @@ public abstract class NovelScriptDialog : DialogBase
         var dialog = ui != null && ui.RegisteredNames.Contains(name) ? ui.GetDialog(name) as NovelScriptDialog : null;
         if (ui == null || dialog == null)
         {
-            Debug.LogWarning($"{owner}: {name} is not in this build; the story goes on without it");
+            Debug.LogError($"{owner}: {name} is not in this build; the story goes on without it");
             onClose();
             return;
         }
