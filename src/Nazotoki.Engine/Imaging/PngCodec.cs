@@ -61,7 +61,9 @@ public static class PngCodec
             var info = ImageInfo.FromStream(new MemoryStream(bytes));
             if (info is not { } i || i.Width <= 0 || i.Height <= 0 || i.Width > maxSide || i.Height > maxSide) return null;
             var img = ImageResult.FromMemory(bytes, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
-            return new Texture(name, img.Width, img.Height, img.Data);
+            // The encoded bytes stay, so the pixels can go once the GPU holds them.
+            int w = img.Width, h = img.Height;
+            return new Texture(name, w, h, () => Pixels(bytes, w, h), img.Data);
         }
         catch (Exception)
         {

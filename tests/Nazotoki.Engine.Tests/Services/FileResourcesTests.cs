@@ -80,6 +80,70 @@ public class FileResourcesTests
     }
 
     [Fact]
+    public void DroppedPixelsComeBackFromTheFileAndTakenOnesAreNotKept()
+    {
+        using var dir = new TempDir();
+        var pixels = new byte[] { 255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 255, 0 };
+        File.WriteAllBytes(dir.File("p.png"), PngCodec.Encode(new Texture("t", 3, 1, pixels)));
+        var res = new FileResources(dir.Path);
+        var tex = res.LoadTexture("p")!;
+
+        var taken = tex.TakePixels()!;
+        Assert.Equal(pixels, taken);
+        Assert.False(tex.IsDecoded);
+        taken[0] = 7; // the taker owns its copy
+        Assert.Equal(pixels, tex.Rgba);
+
+        tex.DropPixels();
+        Assert.False(tex.IsDecoded);
+        Assert.Equal((3, 1), (tex.Width, tex.Height));
+        Assert.Equal(pixels, tex.Rgba);
+        Assert.Same(tex, res.LoadTexture("p"));
+        Assert.Same(tex.Rgba, tex.TakePixels()); // the held copy is handed over, not copied
+        Assert.False(tex.IsDecoded);
+    }
+
+    [Fact]
+    public void PixelsWithoutAnEncodingAreCopiedWhenTakenAndNeverDropped()
+    {
+        var tex = Texture.Solid("s", 2, 2, Color.White);
+        var held = tex.Rgba!;
+        tex.DropPixels();
+        Assert.Same(held, tex.Rgba);
+        var taken = tex.TakePixels()!;
+        Assert.NotSame(held, taken);
+        Assert.Equal(held, taken);
+        Assert.False(tex.CanDropPixels);
+    }
+
+    [Fact]
+    public void DownloadedPictureCanLetItsPixelsGoAndDecodeThemAgain()
+    {
+        var png = PngCodec.Encode(Texture.Solid("s", 4, 3, Color.FromBytes(10, 20, 30)));
+        var tex = PngCodec.Decode(png, "d")!;
+        var first = tex.Rgba!.ToArray();
+        Assert.True(tex.CanDropPixels);
+        tex.DropPixels();
+        Assert.False(tex.IsDecoded);
+        Assert.Equal(first, tex.Rgba);
+    }
+
+    [Fact]
+    public void DamagedPictureIsDecodedAndLoggedOnceHoweverOftenItIsTaken()
+    {
+        using var dir = new TempDir();
+        var png = PngCodec.Encode(Texture.Solid("s", 30, 20, Color.White));
+        for (var i = 45; i < png.Length - 16; i++) png[i] ^= 0x5A;
+        File.WriteAllBytes(dir.File("broken.png"), png);
+        var scene = new Scene(TestServices.Create());
+        var tex = new FileResources(dir.Path).LoadTexture("broken")!;
+
+        for (var i = 0; i < 3; i++) Assert.Null(tex.TakePixels());
+        Assert.Null(tex.Rgba);
+        Assert.Equal(1, scene.Log.Entries.Count(e => e.Message.Contains("broken")));
+    }
+
+    [Fact]
     public void OversizedPictureHeaderIsRefusedBeforeDecoding()
     {
         // A PNG header claiming 100000 × 100000 pixels.
