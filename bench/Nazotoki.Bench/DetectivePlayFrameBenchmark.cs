@@ -127,6 +127,9 @@ public class DetectivePlayFrameBenchmark : IDisposable
         throw new DirectoryNotFoundException("no assets folder above " + AppContext.BaseDirectory);
     }
 
+    /// <summary>The renderer's painter once attached.</summary>
+    public UiPainter? Painter => _renderer?.Painter;
+
     [Benchmark]
     public void Step() => _scene.Step();
 
@@ -152,6 +155,9 @@ public class DetectivePlayFrameBenchmark : IDisposable
         _renderer!.Draw(_scene, Width, Height);
         device.SetRenderTarget(null);
     }
+
+    /// <summary>Ends the frame as the window does; the driver deletes the textures freed during a frame only then.</summary>
+    public void Present() => _host!.GraphicsDevice.Present();
 
     [GlobalCleanup]
     public void Cleanup()

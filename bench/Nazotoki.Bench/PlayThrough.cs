@@ -26,14 +26,15 @@ public static class PlayThrough
         {
             renderer.AttachRenderer(scene);
             var frame = 0;
-            scene.Stepped += () => { if (++frame % 6 == 0) renderer.Draw(); };
+            scene.Stepped += () => { if (++frame % 6 == 0) { renderer.Draw(); renderer.Present(); } };
         }
         var stages = scene.FindComponent<RemoteDataManager>()!.GetData()!;
         for (var pass = 1; pass <= 2; pass++)
         {
             var answered = 0;
             for (var stage = 0; stage < stages.Length; stage++) answered += PlayStage(scene, stage, stages[stage].Section?.Length ?? 0);
-            Report($"pass {pass}: {answered} sections answered");
+            var textures = renderer?.Painter is { } painter ? $", {painter.UploadedCount} driver textures ({painter.UploadedBytes / 1048576.0:F1} MB)" : "";
+            Report($"pass {pass}: {answered} sections answered{textures}");
         }
         scene.Quit();
         return 0;

@@ -20,7 +20,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private Scene? _scene;
     private Task<bool>? _ahead;
     private TextLayoutCache? _layouts;
-    private readonly ConcurrentDictionary<Texture, XnaColor[]> _uploads = new();
+    private readonly ConcurrentDictionary<Texture, PreparedPicture> _uploads = new();
     private bool? _focusBeforeLoad;
     private readonly GraphicsDeviceManager _graphics;
     private UiRenderer? _renderer;
@@ -93,18 +93,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (scene.HasQuit) return true;
         scene.Step(FrameTime.DefaultStep, runEndOfFrame: false);
         _pendingEndOfFrame = true;
-        PrepareUploads(scene);
+        PrepareUploads(scene, box.Width / 750f);
         return true;
     }
 
-    private void PrepareUploads(Scene scene)
+    private void PrepareUploads(Scene scene, float canvasScale)
     {
         var list = new UiDrawList();
         list.Build(scene);
         var pictures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         foreach (ref readonly var it in list.Items)
             if (it.Texture is { } t) pictures.Add(t);
-        Parallel.ForEach(pictures, t => { if (UiPainter.Premultiplied(t) is { } px) _uploads[t] = px; });
+        Parallel.ForEach(pictures, t => { if (UiPainter.Prepare(t, UiPainter.UploadScale(t, canvasScale, 0, 0)) is { } px) _uploads[t] = px; });
     }
 
     private static void FitScene(Scene scene, Letterbox box)

@@ -24,7 +24,8 @@ public sealed class UiPainter : IDisposable
     private float _halfWidth;
     private float _halfHeight;
 
-    private readonly ConcurrentDictionary<Texture, XnaColor[]>? _prepared;
+    private readonly ConcurrentDictionary<Texture, PreparedPicture>? _prepared;
+    private readonly List<Texture> _uploaded = new();
 
     public UiPainter(GraphicsDevice device, FontSystem? fonts)
         : this(device, fonts, null, null)
@@ -33,7 +34,7 @@ public sealed class UiPainter : IDisposable
 
     /// <param name="layouts">Layouts already made over <paramref name="fonts"/> (the scene's measurer shares them).</param>
     /// <param name="prepared">Pixels made ready for upload on a worker, taken on each picture's first draw.</param>
-    internal UiPainter(GraphicsDevice device, FontSystem? fonts, TextLayoutCache? layouts, ConcurrentDictionary<Texture, XnaColor[]>? prepared)
+    internal UiPainter(GraphicsDevice device, FontSystem? fonts, TextLayoutCache? layouts, ConcurrentDictionary<Texture, PreparedPicture>? prepared)
     {
         _batch = new QuadBatch(device);
         _fonts = fonts;
@@ -85,9 +86,9 @@ public sealed class UiPainter : IDisposable
         ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fillAmount = 1, bool fillOrigin = false)
     {
         if (color.A <= 0) return;
-        var texture = TextureOf(sprite);
-        var c = Premultiply(color);
         var quad = new Corners(ToPixels(bl), ToPixels(tl), ToPixels(tr), ToPixels(br));
+        var texture = TextureOf(sprite, quad);
+        var c = Premultiply(color);
         if (type != ImageType.Filled || fillAmount >= 1)
         {
             Quad(texture, quad, c, 0, 1, 0, 1);
@@ -144,33 +145,97 @@ public sealed class UiPainter : IDisposable
         }
     }
 
-    private Texture2D TextureOf(Texture? sprite)
+    /// <summary>A picture's driver texture and the fraction of its size it was uploaded at.</summary>
+    private sealed record GpuPicture(Texture2D Texture, float Scale);
+
+    /// <summary>A picture drawn smaller than this many times its upload is uploaded anew, larger.</summary>
+    private const float Regrow = 1.25f;
+
+    /// <summary>The fraction of its size a picture is uploaded at: the canvas's pixels per unit (pictures are made
+    /// for the canvas), or more when it is drawn larger; whole from <see cref="PictureScaler.WholeAbove"/>.</summary>
+    internal static float UploadScale(Texture sprite, float canvasScale, float drawnWidth, float drawnHeight)
     {
-        if (sprite?.Rgba == null) return _batch.White;
-        if (sprite.Native is Texture2D cached && !cached.IsDisposed) return cached;
-        XnaColor[]? data = null;
-        if (_prepared?.TryRemove(sprite, out data) != true) data = Premultiplied(sprite);
-        if (data == null) return _batch.White;
-        var texture = new Texture2D(GraphicsDevice, Math.Max(1, sprite.Width), Math.Max(1, sprite.Height));
-        texture.SetData(data);
-        sprite.Native = texture;
+        var s = MathF.Max(canvasScale, MathF.Max(drawnWidth / sprite.Width, drawnHeight / sprite.Height));
+        return s >= PictureScaler.WholeAbove || !float.IsFinite(s) ? 1 : MathF.Max(s, 1f / 64);
+    }
+
+    private Texture2D TextureOf(Texture? sprite, in Corners quad)
+    {
+        if (sprite == null || sprite.Width <= 0 || sprite.Height <= 0) return _batch.White;
+        var drawnWidth = MathF.Max(XnaVector2.Distance(quad.Tl, quad.Tr), XnaVector2.Distance(quad.Bl, quad.Br));
+        var drawnHeight = MathF.Max(XnaVector2.Distance(quad.Tl, quad.Bl), XnaVector2.Distance(quad.Tr, quad.Br));
+        var scale = UploadScale(sprite, _scale, drawnWidth, drawnHeight);
+        var held = sprite.Native as GpuPicture;
+        if (held != null && !held.Texture.IsDisposed && (held.Scale >= 1 || scale <= held.Scale * Regrow)) return held.Texture;
+        PreparedPicture? data = null;
+        if (_prepared?.TryRemove(sprite, out data) != true || data!.Scale * Regrow < scale) data = Prepare(sprite, scale);
+        if (data == null) return held is { Texture.IsDisposed: false } ? held.Texture : _batch.White;
+        var texture = new Texture2D(GraphicsDevice, data.Width, data.Height);
+        texture.SetData(data.Pixels, 0, data.Width * data.Height * 4);
+        if (held != null)
+        {
+            Forget(sprite);
+            held.Texture.Dispose();
+        }
+        sprite.Native = new GpuPicture(texture, data.Scale);
+        // The driver holds the pixels now; a picture that can decode them again lets its own copy go.
+        sprite.DropPixels();
+        _uploaded.Add(sprite);
+        UploadedBytes += data.Width * data.Height * 4L;
+        UploadedSinceSweep = true;
         return texture;
     }
 
-    /// <summary>The picture's pixels with colour premultiplied by alpha, as the batch blends them; null without pixels.
-    /// Touches no GPU state, so a worker may make them.</summary>
-    public static XnaColor[]? Premultiplied(Texture sprite)
+    private void Forget(Texture sprite)
     {
-        var px = sprite.Rgba;
-        if (px == null) return null;
-        var data = new XnaColor[sprite.Width * sprite.Height];
-        var n = Math.Min(data.Length, px.Length / 4);
-        for (var i = 0; i < n; i++)
+        var i = _uploaded.IndexOf(sprite);
+        if (i < 0) return;
+        if (sprite.Native is GpuPicture g) UploadedBytes -= g.Texture.Width * g.Texture.Height * 4L;
+        _uploaded[i] = _uploaded[^1];
+        _uploaded.RemoveAt(_uploaded.Count - 1);
+    }
+
+    /// <summary>True once a picture was uploaded since the last <see cref="ReleaseUnused"/>.</summary>
+    public bool UploadedSinceSweep { get; private set; }
+
+    /// <summary>Pictures with a driver texture made by this painter, and their bytes.</summary>
+    public int UploadedCount => _uploaded.Count;
+    public long UploadedBytes { get; private set; }
+
+    /// <summary>Frees the driver textures of pictures for which <paramref name="keep"/> says no; drawn again, they
+    /// are decoded and uploaded anew.</summary>
+    public void ReleaseUnused(Func<Texture, bool> keep)
+    {
+        UploadedSinceSweep = false;
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
         {
-            int a = px[i * 4 + 3];
-            data[i] = new XnaColor((byte)(px[i * 4] * a / 255), (byte)(px[i * 4 + 1] * a / 255), (byte)(px[i * 4 + 2] * a / 255), (byte)a);
+            var sprite = _uploaded[i];
+            if (keep(sprite)) continue;
+            Forget(sprite);
+            if (sprite.Native is GpuPicture g) g.Texture.Dispose();
+            sprite.Native = null;
         }
-        return data;
+    }
+
+    /// <summary>The picture's pixels with colour premultiplied by alpha, as the batch blends them, shrunk to
+    /// <paramref name="scale"/> of its size when that is worth it; null without pixels. The picture's own copy
+    /// is handed over when it can be decoded again, so nothing is kept twice. Touches no GPU state, so a worker
+    /// may make them.</summary>
+    internal static PreparedPicture? Prepare(Texture sprite, float scale)
+    {
+        var px = sprite.TakePixels();
+        if (px == null || px.Length < sprite.Width * sprite.Height * 4) return null;
+        for (var i = 0; i + 3 < px.Length; i += 4)
+        {
+            int a = px[i + 3];
+            if (a == 255) continue;
+            px[i] = (byte)(px[i] * a / 255);
+            px[i + 1] = (byte)(px[i + 1] * a / 255);
+            px[i + 2] = (byte)(px[i + 2] * a / 255);
+        }
+        var (w, h) = PictureScaler.SizeAt(sprite.Width, sprite.Height, scale);
+        if (w == sprite.Width && h == sprite.Height) return new PreparedPicture(px, w, h, 1);
+        return new PreparedPicture(PictureScaler.Downscale(px, sprite.Width, sprite.Height, w, h), w, h, scale);
     }
 
     private static XnaColor Premultiply(Color c)

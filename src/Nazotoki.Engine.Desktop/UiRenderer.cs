@@ -12,7 +12,14 @@ public sealed class UiRenderer : IDisposable
     private readonly UiPainter _painter;
     private readonly UiDrawList _list = new();
 
-    public UiRenderer(UiPainter painter) => _painter = painter;
+    private readonly HashSet<Texture> _live = new(ReferenceEqualityComparer.Instance);
+    private readonly Func<Texture, bool> _keep;
+
+    public UiRenderer(UiPainter painter)
+    {
+        _painter = painter;
+        _keep = _live.Contains;
+    }
 
     public UiPainter Painter => _painter;
 
@@ -58,6 +65,22 @@ public sealed class UiRenderer : IDisposable
         }
         _painter.SetClip(null);
         _painter.End();
+        if (_painter.UploadedSinceSweep) ReleaseUnused(scene);
+    }
+
+    /// <summary>After a frame that brought new pictures (a screen or a stage changed), frees the driver textures
+    /// of pictures that no live image or particle system shows any more and this frame did not draw.</summary>
+    private void ReleaseUnused(Scene scene)
+    {
+        _live.Clear();
+        foreach (ref readonly var it in _list.Items)
+            if (it.Texture is { } t) _live.Add(t);
+        foreach (var img in scene.FindComponents<Image>(includeInactive: true))
+            if (img.Sprite is { } t) _live.Add(t);
+        foreach (var ps in scene.FindComponents<ParticleSystem>(includeInactive: true))
+            if (ps.Sprite is { } t) _live.Add(t);
+        _painter.ReleaseUnused(_keep);
+        _live.Clear();
     }
 
     /// <summary>The largest rectangle of the picture's proportions centred in <paramref name="r"/>.</summary>
