@@ -78,6 +78,18 @@ public class StageSelectLayer : LayerBase
     /// <summary>The row's stage text (R4).</summary>
     protected virtual string StageText(StageData stage) => _stageIdText + FormatStageId(stage.StageId, _stageIdStringType);
 
+    /// <summary>The row's title text (R4).</summary>
+    protected virtual string TitleText(StageData stage) => stage.StageName ?? "";
+
+    /// <summary>The stage text of a row that shows a thumbnail (R5).</summary>
+    protected virtual string ThumbnailStageText(StageData stage) => Decimal(stage.StageId);
+
+    /// <summary>The one-text progress counter (R7).</summary>
+    protected virtual string CounterText(GameManager game) => Decimal(game.GetAllClearCount()) + "/" + Decimal(game.GetAllStageCount());
+
+    /// <summary>What a list adds to a row it has just made (R2).</summary>
+    protected virtual void RowMade(GameObject row, int index) { }
+
     /// <summary>The play screen for the selection (P1); most lists have one.</summary>
     protected virtual string ChoosePlayLayer() => PlayLayerName;
 
@@ -161,6 +173,7 @@ public class StageSelectLayer : LayerBase
         var row = Scene.Instantiate(Listitem!, _contentRectTransform!.GameObject);
         row.Name = name;
         row.SetActive(true);
+        RowMade(row, index);
         SetPointerClick(CANVAS_SCROLLVIEW_PATH + name + "/Button", () => OnPointerClickBtnListItem(name));
     }
 
@@ -204,7 +217,7 @@ public class StageSelectLayer : LayerBase
         SetRowIcon(row, "Button/clear", false);
         SetRowIcon(row, "Button/open_icon", false);
         SetRowText(row, "Button/stage_text", StageText(stage));
-        SetRowText(row, "Button/title_text", stage.StageName ?? "");
+        SetRowText(row, "Button/title_text", TitleText(stage));
     }
 
     /// <summary>
@@ -216,7 +229,7 @@ public class StageSelectLayer : LayerBase
     {
         var image = row.Find("Button/Image")?.GetComponent<Image>();
         if (image == null) return;
-        SetRowText(row, "Button/stage_text", stage.StageId.ToString(CultureInfo.InvariantCulture));
+        SetRowText(row, "Button/stage_text", ThumbnailStageText(stage));
         var name = stage.Illust;
         if (string.IsNullOrEmpty(name)) name = SectionPicture(SectionsOf(stage), GameManager.Instance?.CurrentSection ?? 0);
         var texture = Flow.PictureNameRule.Load(Scene.Services.Resources, StagePictureFolder, name);
@@ -262,6 +275,11 @@ public class StageSelectLayer : LayerBase
     protected static void ShowState(GameObject row, string icon, Color idColor, Color titleColor)
     {
         SetRowIcon(row, icon, true);
+        ColorRow(row, idColor, titleColor);
+    }
+
+    protected static void ColorRow(GameObject row, Color idColor, Color titleColor)
+    {
         SetRowColor(row, "Button/stage_text", idColor);
         SetRowColor(row, "Button/title_text", titleColor);
     }
@@ -275,7 +293,7 @@ public class StageSelectLayer : LayerBase
         game.StageMissCount = 0;
         if (!IsDoubleObjectClearText)
         {
-            if (_clearText != null) _clearText.Value = Decimal(game.GetAllClearCount()) + "/" + Decimal(game.GetAllStageCount());
+            if (_clearText != null) _clearText.Value = CounterText(game);
             return;
         }
         if (_clearText != null) _clearText.Value = Decimal(game.GetAllStageClearCount());
