@@ -38,7 +38,7 @@ internal sealed class NitakuScene
             .Replace("  - play/PlayLayer\n",
                 "  - play/PlayLayer\n  - play/NitakuPlayLayer\n  - flow/NitakuClearLayer\n  - flow/NitakuMissLayer\n"
                 + "  - flow/NitakuNextLayer\n  - flow/NitakuRetryLayer\n"
-                + "  - { name: NitakuStageSelectLayer, rect: { stretch: true }, components: { NitakuStageSelectLayer: {} } }\n")
+                + "  - { name: NitakuStageSelectLayer, rect: { stretch: true }, components: { Nazotoki.Game.Tests.Play.NitakuStageSelectLayer: {} } }\n")
             .Replace("managers:\n", "managers:\n  - { name: NitakuManager, components: { NitakuManager: { " + switches + " } } }\n"));
     }
 
