@@ -165,11 +165,7 @@ public class NitakuPlayLayer : LayerBase
         base.Initialize();
         var game = Game;
         if (game == null) return;
-        game.CheckNetwork();
-        var ads = AdvertisingManager.Instance;
-        ads?.HideRectangle();
-        ads?.HideTrapRectangle();
-        game.ReviewCount += 1;
+        PlayScreenSteps.BeginEntry(game);
 
         var stages = RemoteDataManager.Instance?.GetData();
         currentSectionData = PlayScreenSteps.SelectedSection(game, stages, LayerName);
@@ -178,15 +174,7 @@ public class NitakuPlayLayer : LayerBase
         ResetPick();
         SetStageImage();
 
-        if (_cover != null)
-        {
-            _cover.GameObject.SetActive(true);
-            _cover.Color = new Color(0, 0, 0, 0);
-            _cover.Enabled = false;
-        }
-        _titlePlate?.GameObject.SetActive(false);
-        _titleText?.GameObject.SetActive(false);
-        _stageText?.GameObject.SetActive(false);
+        PlayScreenSteps.ResetIntroOverlays(_cover, _titlePlate?.GameObject, _titleText?.GameObject, _stageText?.GameObject);
         if (_stageText != null)
         {
             _stageText.RectTransform.LocalScale = Vector3.One;
@@ -511,10 +499,7 @@ public class NitakuPlayLayer : LayerBase
     private void OpenPopup(string name, float? slideTime)
     {
         PlaySound(SoundClick);
-        if (!PlayScreenSteps.CanOpenPopup(name, LayerName)) return;
-        Game!.isPlaying = false;
-        if (slideTime is { } t) UI!.DialogDispTime = t;
-        UI!.ShowDialog(name);
+        PlayScreenSteps.OpenPlayPopup(name, slideTime, LayerName);
     }
 
     public void OnPointerBtnTutorialClose()

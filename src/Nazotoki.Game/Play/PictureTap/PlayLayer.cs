@@ -239,11 +239,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         ClampSelection(game, stages);
 
         base.Initialize();
-        game.CheckNetwork();
-        var ads = AdvertisingManager.Instance;
-        ads?.HideRectangle();
-        ads?.HideTrapRectangle();
-        game.ReviewCount += 1;
+        PlayScreenSteps.BeginEntry(game);
         game.GetPlayData();
 
         var stage = stages[game.SelectStageNumber];
@@ -252,15 +248,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         SetStageImage();
         OnStageImageSet();
 
-        if (_cover != null)
-        {
-            _cover.GameObject.SetActive(true);
-            _cover.Color = new Color(0, 0, 0, 0);
-            _cover.Enabled = false;
-        }
-        _titlePlate?.GameObject.SetActive(false);
-        _titleText?.GameObject.SetActive(false);
-        _stageText?.GameObject.SetActive(false);
+        PlayScreenSteps.ResetIntroOverlays(_cover, _titlePlate?.GameObject, _titleText?.GameObject, _stageText?.GameObject);
         _stageImageObj?.SetActive(true);
 
         if (_stageText != null)

@@ -387,10 +387,7 @@ public class QuizPlayLayer : LayerBase
     private void OpenPopup(string name, float? slideTime)
     {
         PlaySound(SoundClick);
-        if (!PlayScreenSteps.CanOpenPopup(name, Owner)) return;
-        Game!.isPlaying = false;
-        if (slideTime is { } t) UI!.DialogDispTime = t;
-        UI!.ShowDialog(name);
+        PlayScreenSteps.OpenPlayPopup(name, slideTime, Owner);
     }
 
     public void FlickRightCallback() => PlayScreenSteps.FlickRight(_selectDialog);

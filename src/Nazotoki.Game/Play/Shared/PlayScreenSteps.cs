@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nazotoki.Engine;
+using Nazotoki.Game.Ads;
 using Nazotoki.Game.Core;
 
 namespace Nazotoki.Game.Play;
@@ -113,6 +114,32 @@ public static class PlayScreenSteps
         GameManager.Instance!.isPlaying = false;
         if (slideTime is { } t) ui.DialogDispTime = t;
         ui.ShowDialog(name);
+    }
+
+    /// <summary>The first steps of every play screen's entry: the network check, no rectangle over play, and one
+    /// more question towards the review prompt.</summary>
+    public static void BeginEntry(GameManager game)
+    {
+        game.CheckNetwork();
+        var ads = AdvertisingManager.Instance;
+        ads?.HideRectangle();
+        ads?.HideTrapRectangle();
+        game.ReviewCount += 1;
+    }
+
+    /// <summary>Puts the title sequence's overlays back to their resting state: the cover up but clear and
+    /// letting taps through, the plate and both texts hidden.</summary>
+    public static void ResetIntroOverlays(Image? cover, GameObject? titlePlate, GameObject? titleText, GameObject? stageText)
+    {
+        if (cover != null)
+        {
+            cover.GameObject.SetActive(true);
+            cover.Color = new Color(0, 0, 0, 0);
+            cover.Enabled = false;
+        }
+        titlePlate?.SetActive(false);
+        titleText?.SetActive(false);
+        stageText?.SetActive(false);
     }
 
     /// <summary>A swipe to the right pages the list popup back, down to page 1.</summary>

@@ -132,11 +132,7 @@ public class ShindanPlayLayer : LayerBase
         base.Initialize();
         var game = Game;
         if (game == null) return;
-        game.CheckNetwork();
-        var ads = AdvertisingManager.Instance;
-        ads?.HideRectangle();
-        ads?.HideTrapRectangle();
-        game.ReviewCount += 1;
+        PlayScreenSteps.BeginEntry(game);
 
         game.SelectedShindanNum = NoPick;
         var stages = RemoteDataManager.Instance?.GetData();
