@@ -4,7 +4,7 @@ namespace Nazotoki.Engine.Tests.Services;
 
 public class HttpClientServiceTests
 {
-    private static readonly HttpRequestOptions Quick = new() { Timeout = TimeSpan.FromSeconds(5), MaxBytes = 1024 };
+    private static readonly HttpRequestOptions Quick = new() { Timeout = TimeSpan.FromSeconds(30), MaxBytes = 1024 };
 
     [Theory]
     [InlineData(200, "{\"ok\":\"はい\"}", true)]

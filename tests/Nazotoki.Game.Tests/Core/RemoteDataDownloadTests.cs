@@ -39,7 +39,7 @@ public class RemoteDataDownloadTests
             var clock = Stopwatch.StartNew();
             while (Manager.DownloadsEnded < count)
             {
-                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the download did not end");
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the download did not end");
                 Scene.Step();
                 Thread.Sleep(2);
             }

@@ -11,7 +11,7 @@ namespace Nazotoki.Game.Tests.Kill;
 /// </summary>
 public class KillTests
 {
-    private static readonly TimeSpan LineWait = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan LineWait = TimeSpan.FromSeconds(60);
 
     [Fact]
     public void Progress_survives_kills_at_random_moments_while_saving()

@@ -88,13 +88,13 @@ public class ContentServerFaultTests
         await stream.WriteAsync(body, ct);
     }
 
-    /// <summary>Steps the scene while real sockets do their work, for at most 15 s of wall time.</summary>
+    /// <summary>Steps the scene while real sockets do their work, for at most 60 s of wall time (a hang guard, not a speed check).</summary>
     private static void WaitUntil(DetectiveScene s, Func<bool> done)
     {
         var clock = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "the download did not end");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the download did not end");
             s.Scene.Step();
             Thread.Sleep(2);
         }

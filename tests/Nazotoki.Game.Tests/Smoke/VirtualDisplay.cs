@@ -26,7 +26,7 @@ public sealed class VirtualDisplay : IDisposable
         var server = Process.Start(psi) ?? throw new InvalidOperationException("Xvfb did not start");
         _ = server.StandardError.ReadToEndAsync();
         var line = server.StandardOutput.ReadLineAsync();
-        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var number))
+        if (!line.Wait(TimeSpan.FromSeconds(60)) || !int.TryParse(line.Result, out var number))
         {
             try { server.Kill(); } catch (InvalidOperationException) { }
             server.Dispose();

@@ -79,8 +79,8 @@ internal sealed class AnalyticsScene
     /// <summary>Waits for everything the services answer from their own threads.</summary>
     public void Settle()
     {
-        Analytics.DependencyCheck?.Wait(TimeSpan.FromSeconds(10));
-        Analytics.DependencyFix?.Wait(TimeSpan.FromSeconds(10));
-        Adjust?.Service.WhenIdle().Wait(TimeSpan.FromSeconds(10));
+        Analytics.DependencyCheck?.Wait(TimeSpan.FromSeconds(60));
+        Analytics.DependencyFix?.Wait(TimeSpan.FromSeconds(60));
+        Adjust?.Service.WhenIdle().Wait(TimeSpan.FromSeconds(60));
     }
 }

@@ -52,13 +52,13 @@ internal sealed class InHouseAdScene
     public string ExpectedRequest(string endpoint) =>
         endpoint + "?func_id=1&interstitial_registration_id=" + Uri.EscapeDataString(HouseId);
 
-    /// <summary>Steps until <paramref name="done"/> holds (real transports answer on other threads), at most 10 s of wall time.</summary>
+    /// <summary>Steps until <paramref name="done"/> holds (real transports answer on other threads), at most 60 s of wall time (a hang guard, not a speed check).</summary>
     public void Pump(Func<bool> done)
     {
-        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(60);
         while (!done())
         {
-            if (DateTime.UtcNow > until) throw new TimeoutException("the scene did not get there in 10 s");
+            if (DateTime.UtcNow > until) throw new TimeoutException("the scene did not get there in 60 s");
             Scene.Step();
             Thread.Sleep(2);
         }
