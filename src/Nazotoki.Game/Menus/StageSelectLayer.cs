@@ -32,7 +32,6 @@ public class StageSelectLayer : LayerBase
     private const float ZoomTime = 0.3f;
     private const float ZoomY = 85f;
     private const float ZoomScale = 2f;
-    private const float PrepareTime = 0.1f;
 
     public RectTransform? _contentRectTransform;
     public GameObject? Listitem;
@@ -446,9 +445,7 @@ public class StageSelectLayer : LayerBase
         {
             zoom.AppendInterval(ZoomTime);
         }
-        zoom.AppendCallback(() => LayerManager.Instance?.PreInitialize(play))
-            .AppendInterval(PrepareTime)
-            .AppendCallback(() =>
+        zoom.AppendPrepareAndShow(play, () =>
             {
                 var game = GameManager.Instance;
                 if (game != null) game.IsRetry = false;
@@ -513,9 +510,9 @@ public class StageSelectLayer : LayerBase
         over.Enabled = true;
     }
 
-    protected static void SetRowIcon(GameObject row, string path, bool shown) => row.Find(path)?.SetActive(shown);
+    protected internal static void SetRowIcon(GameObject row, string path, bool shown) => row.Find(path)?.SetActive(shown);
 
-    protected static void SetRowText(GameObject row, string path, string value)
+    protected internal static void SetRowText(GameObject row, string path, string value)
     {
         var text = row.Find(path)?.GetComponent<Text>();
         if (text != null) text.Value = value;

@@ -13,7 +13,6 @@ public abstract class TitleLayerBase : LayerBase
 {
     public const string PlayLayerName = "PlayLayer";
     public const string ClickSound = "btn_click";
-    private const float StartDelay = 0.1f;
 
     public Texture? _bgmOn;
     public Texture? _bgmOff;
@@ -103,9 +102,7 @@ public abstract class TitleLayerBase : LayerBase
         Debug.Log("Data Check");
         var start = ChooseStartLayer(game);
         _starting = Scene.Tweens.Sequence()
-            .AppendCallback(() => LayerManager.Instance?.PreInitialize(start))
-            .AppendInterval(StartDelay)
-            .AppendCallback(() => FinishStart(game, start))
+            .AppendPrepareAndShow(start, () => FinishStart(game, start))
             .SetLink(GameObject);
     }
 
