@@ -32,6 +32,14 @@ internal sealed class PropertyTween<T> : Tween where T : struct
         _end = _resolveEnd == null ? _target : _resolveEnd(_start, _target);
     }
 
+    // A finished cycle first shows its end value, so a step-complete callback sees where the step ended
+    // rather than the last frame before it.
+    private protected override void CrossCycle(int cycle, bool forward, bool silent)
+    {
+        if (!forward) return;
+        Render(cycle, LoopKind == LoopType.Yoyo && (cycle & 1) == 1 ? 0f : 1f, silent);
+    }
+
     private protected override void Render(int cycle, float p, bool silent)
     {
         if (LinkGone) return;

@@ -66,6 +66,20 @@ public class TweenLoopTests
         Assert.Equal(5f, value(), 2);
     }
 
+    // The callback of a finished step sees the value the step ended on, not the last frame before it.
+    [Theory]
+    [InlineData(LoopType.Yoyo, new[] { 10f, 0f, 10f })]
+    [InlineData(LoopType.Restart, new[] { 10f, 10f, 10f })]
+    [InlineData(LoopType.Incremental, new[] { 10f, 20f, 30f })]
+    public void A_step_callback_sees_the_end_value_of_its_step(LoopType type, float[] expected)
+    {
+        var (t, value, tween) = Linear(-1, type);
+        var seen = new List<float>();
+        tween.OnStepComplete(() => seen.Add(value()));
+        t.Frames(190);
+        Assert.Equal(expected, seen.Select(v => MathF.Round(v, 3)));
+    }
+
     [Fact]
     public void A_restarting_sequence_rewinds_its_steps_and_runs_its_callbacks_every_loop()
     {

@@ -24,11 +24,14 @@ public class FrontispieceLayer : IntroOverlay
         image.Sprite = frontispieceSprite[num];
     }
 
+    /// <summary>The screen whose question step the close runs.</summary>
+    protected virtual PlayLayer? QuestionScreen() => PlayLayer.Current();
+
     /// <summary>Bound in the overlay's layout.</summary>
     public void Close()
     {
         GameObject.SetActive(false);
-        if (!CardFollows) PlayLayer.Current()?.ShowQuestion();
+        if (!CardFollows) QuestionScreen()?.ShowQuestion();
         Scene.Destroy(GameObject);
     }
 }

@@ -136,6 +136,18 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
     /// <summary>Runs in each entry right after the picture and its geometry are set.</summary>
     protected virtual void OnStageImageSet() { }
 
+    /// <summary>The stage picture's object, looked up once at creation.</summary>
+    protected virtual GameObject? FindStageImage() => GameObject.Find("StageImage");
+
+    /// <summary>Sets the entry's picture and the tap geometry that goes with it.</summary>
+    protected virtual void SetEntryStageImage() => SetStageImage();
+
+    /// <summary>The status record whose review cadence the question step follows.</summary>
+    protected virtual Status? ReviewStatus => RemoteDataManager.remoteData?.Status;
+
+    /// <summary>Added to the picture point of a tap before it is judged (a scrolled picture's offset).</summary>
+    protected virtual Vector2 TapOffset() => Vector2.Zero;
+
     /// <summary>Runs at the end of each question step; <paramref name="questionShown"/> tells whether the
     /// step opened the question popup itself (not the review prompt in its place).</summary>
     protected virtual void OnQuestionStep(bool questionShown) { }
@@ -170,12 +182,12 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         _touchBlock?.SetActive(false);
 
         _cover = Child<Image>("Cover");
-        _stageImageObj = GameObject.Find("StageImage");
+        _stageImageObj = FindStageImage();
         _stageImage = _stageImageObj?.GetComponent<Image>();
         if (_stageImage == null) Debug.LogError("PlayLayer: StageImage が見つかりません");
         if (_isFadeStageImage) _beforeStageImage = Child<Image>("BeforeStageImage");
         if (_isMojiire) _mojiObj = GameObject.Find("Mojiire");
-        _answerLayer = Child<Image>("StageImage/AnswerLayer");
+        _answerLayer = _stageImageObj?.Find("AnswerLayer")?.GetComponent<Image>();
         _titlePlate = Child<Image>("Title");
         _titleText = Child<Text>("Title/txt_title");
         _stageText = Child<Text>("StageText");
@@ -245,7 +257,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         var stage = stages[game.SelectStageNumber];
         var sections = stage.Section!;
         currentSectionData = sections[game.CurrentSection];
-        SetStageImage();
+        SetEntryStageImage();
         OnStageImageSet();
 
         PlayScreenSteps.ResetIntroOverlays(_cover, _titlePlate?.GameObject, _titleText?.GameObject, _stageText?.GameObject);
@@ -355,7 +367,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
 
     /// <summary>The stage picture by name, or a flat stand-in of the picture rectangle's size when the build
     /// lacks it or the name is refused, so the screen still plays and the geometry still holds.</summary>
-    private Texture LoadPicture(string? name, Vector2 size, out bool placeholder)
+    protected Texture LoadPicture(string? name, Vector2 size, out bool placeholder)
     {
         var path = PictureNames.Resolve(StagePictureFolder, name);
         var texture = path == null ? null : Scene.Services.Resources.LoadTexture(path);
@@ -398,7 +410,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         }
 
         _reviewCount += 1;
-        var status = RemoteDataManager.remoteData?.Status;
+        var status = ReviewStatus;
         var questionShown = false;
         if (status != null && _reviewCount > status.ReviewCount && game is { IsReviewDone: false } && ShowReviewPrompt())
         {
@@ -454,7 +466,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
             _answerIcon.SetActive(true);
         }
         var picture = GetStageImagePosition();
-        _touchPosition = new Vector2(picture.X, picture.Y);
+        _touchPosition = new Vector2(picture.X, picture.Y) + TapOffset();
 
         if (_answerPattern == AnswerPattern.TapAnserButton) _answerButton?.SetActive(true);
         else CheckAnswerConfirmation();
@@ -468,13 +480,19 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
     }
 
     /// <summary>The pointer in picture pixels, x from the left edge and y from the top edge.</summary>
-    public Vector3 GetStageImagePosition()
+    public virtual Vector3 GetStageImagePosition()
     {
-        _playcanvas = GameObject.Parent?.Parent?.GetComponent<Canvas>();
-        var p = _playcanvas == null ? Scene.Input.Position : _playcanvas.ScreenToCanvas(Scene.Input.Position);
+        var p = PointerOnPlayCanvas();
         var anchored = _stageImage?.RectTransform.AnchoredPosition ?? Vector2.Zero;
         var q = TapGeometry.ToPicturePixels(p, _stageImageSize, anchored, _spriteMagnification, _originalTextureSize.Y);
         return new Vector3(q, 0);
+    }
+
+    /// <summary>The pointer as a point of the canvas the screen lies on (origin at its centre).</summary>
+    protected Vector2 PointerOnPlayCanvas()
+    {
+        _playcanvas = GameObject.Parent?.Parent?.GetComponent<Canvas>();
+        return _playcanvas == null ? Scene.Input.Position : _playcanvas.ScreenToCanvas(Scene.Input.Position);
     }
 
     public void CheckAnswerConfirmation()
