@@ -23,8 +23,9 @@ public class MojiSelectionDialog : DialogBase
     // One press per opening: the popup keeps taking clicks while it slides away.
     private bool _pressed;
 
-    /// <summary>Opens the popup for <paramref name="screen"/>, as the tile that fills the last slot does.</summary>
-    public static void Open(IMojiPanelScreen screen)
+    /// <summary>Opens the popup for <paramref name="screen"/>, as the tile that fills the last slot does; without
+    /// <paramref name="dimmed"/> the screen behind stays in view (the blockers still hold it).</summary>
+    public static void Open(IMojiPanelScreen screen, bool dimmed = true)
     {
         var ui = UIManager.Instance;
         if (ui == null) return;
@@ -34,7 +35,8 @@ public class MojiSelectionDialog : DialogBase
             return;
         }
         if (ui.GetDialog(DialogName) is MojiSelectionDialog dialog) dialog.Opener = screen;
-        ui.ShowDialog(DialogName);
+        if (dimmed) ui.ShowDialog(DialogName);
+        else ui.ShowNoAniDialog(DialogName);
     }
 
     public override void Create()

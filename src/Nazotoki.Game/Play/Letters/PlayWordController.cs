@@ -45,9 +45,12 @@ public class PlayWordController : Component
             for (var go = GameObject.Parent; go != null; go = go.Parent)
                 foreach (var c in go.Components)
                     if (c is IMojiPanelScreen screen) return screen;
-            return LayerManager.Instance?.GetLayer(PlayLayer.LayerName) as PlayLayer;
+            return LayerManager.Instance?.GetLayer(FallbackScreenName) as IMojiPanelScreen;
         }
     }
+
+    /// <summary>The registered screen a tile or slot outside any screen acts on.</summary>
+    protected virtual string FallbackScreenName => PlayLayer.LayerName;
 
     // ---------------------------------------------------------------- tile
 
@@ -67,14 +70,21 @@ public class PlayWordController : Component
 
         _isOff = true;
         SetFace(AnswerWordPicture, UsedTint);
+        OnFaceSet(selected: true);
         var slot = slots.FirstOrDefault(s => s.GameObject.ActiveSelf && string.IsNullOrEmpty(s._word));
         if (slot != null)
         {
             slot._selectId = _id;
             slot.SetWord(_word);
         }
-        if (IsFull(slots)) MojiSelectionDialog.Open(screen);
+        if (IsFull(slots)) OpenConfirmation(screen);
     }
+
+    /// <summary>Opens the word confirmation popup once the row is full.</summary>
+    protected virtual void OpenConfirmation(IMojiPanelScreen screen) => MojiSelectionDialog.Open(screen);
+
+    /// <summary>Runs after the tile's picture changed to its free (false) or used (true) face.</summary>
+    protected virtual void OnFaceSet(bool selected) { }
 
     /// <summary>Every shown slot holds a letter (also when none is shown).</summary>
     public static bool IsFull(IEnumerable<PlayWordController> slots) =>
@@ -88,12 +98,14 @@ public class PlayWordController : Component
         EnsureCreated();
         _isOff = false;
         SetFace(SelectWordPicture, Color.White);
+        OnFaceSet(selected: false);
     }
 
     public void InitSelect()
     {
         EnsureCreated();
         SetFace(SelectWordPicture, Color.White);
+        OnFaceSet(selected: false);
     }
 
     private void SetFace(string picture, Color color)

@@ -21,7 +21,7 @@ public class NitakuPlayLayer : LayerBase
     public const string QuestionDialogName = "QuestionDialog";
     public const string HintDialogName = "HintDialog";
     public const string ConfigDialogName = "ConfigDialog";
-    public const string OverUIName = "OverUI";
+    public const string OverUIName = PlayScreenSteps.OverUIName;
     public const string StagePictureFolder = "illust/stage";
     public const string ItemPictureFolder = "illust/result";
 
@@ -313,24 +313,12 @@ public class NitakuPlayLayer : LayerBase
     /// gives play back instead of asking the question again.</summary>
     private void PlaceCaseCard(GameManager game)
     {
-        var overUi = GameObject.Parent?.Parent?.Find(OverUIName);
-        if (_casePrefab == null || overUi == null)
-        {
-            Debug.LogError($"NitakuPlayLayer: no {(_casePrefab == null ? "case card template" : OverUIName)} for the intro");
-            return;
-        }
-        var copy = Scene.Instantiate(_casePrefab, overUi);
-        copy.SetActive(true);
-        if (copy.GetComponent<PlayTitleLayer>() is not { } card)
-        {
-            Debug.LogError("NitakuPlayLayer: the case card template has no PlayTitleLayer");
-            return;
-        }
+        if (PlayScreenSteps.CreateOverlay<PlayTitleLayer>(this, _casePrefab, LayerName) is not { } card) return;
         card.SetText(game.SelectStageNumber + 1, stageData?.StageName);
         card.CloseAction = () =>
         {
             // A popup still up gives play back itself when it closes.
-            if (UIManager.Instance is not { } ui || !ui.RegisteredNames.Any(ui.IsDialogShown)) game.isPlaying = true;
+            if (!PlayScreenSteps.AnyPopupShown()) game.isPlaying = true;
         };
     }
 
@@ -535,18 +523,13 @@ public class NitakuPlayLayer : LayerBase
     public Vector3 GetStageImagePosition()
     {
         _playcanvas = GameObject.Parent?.Parent?.GetComponent<Canvas>();
-        var p = _playcanvas == null ? Scene.Input.Position : _playcanvas.ScreenToCanvas(Scene.Input.Position);
-        var anchored = _stageImage?.RectTransform.AnchoredPosition ?? Vector2.Zero;
-        var q = TapGeometry.ToPicturePixels(p, _stageImageSize, anchored, _spriteMagnification, _originalTextureSize.Y);
-        return new Vector3(q, 0);
+        return TapGeometry.PicturePoint(_playcanvas, Scene.Input.Position, _stageImage, _stageImageSize, _spriteMagnification,
+            _originalTextureSize.Y);
     }
 
     /// <summary>The pointer as a point of the canvas rectangle (origin at its centre).</summary>
-    public Vector2 GetAnswerImagePosition()
-    {
-        var canvas = _canvas ?? GameObject.Parent?.Parent?.GetComponent<Canvas>();
-        return canvas == null ? Scene.Input.Position : canvas.ScreenToCanvas(Scene.Input.Position);
-    }
+    public Vector2 GetAnswerImagePosition() =>
+        TapGeometry.CanvasPoint(_canvas ?? GameObject.Parent?.Parent?.GetComponent<Canvas>(), Scene.Input.Position);
 
     private static void PlaySound(string name) => SoundManager.Instance?.Play(name);
 }

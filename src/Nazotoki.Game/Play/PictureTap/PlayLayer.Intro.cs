@@ -7,7 +7,7 @@ namespace Nazotoki.Game.Play;
 // The intro before a visit's first question: the title sequence, or the frontispiece and case title card.
 public partial class PlayLayer
 {
-    public const string OverUIName = "OverUI";
+    public const string OverUIName = PlayScreenSteps.OverUIName;
 
     /// <summary>The last intro's tween sequence (tests and the window checks wait on it).</summary>
     public Sequence? TitleSequence { get; private set; }
@@ -56,20 +56,8 @@ public partial class PlayLayer
         ShowQuestion();
     }
 
-    private T? CreateOverlay<T>(GameObject? template) where T : Component
-    {
-        var overUi = GameObject.Parent?.Parent?.Find(OverUIName);
-        if (template == null || overUi == null)
-        {
-            Debug.LogError($"PlayLayer: no {(template == null ? typeof(T).Name + " template" : OverUIName)} for the intro");
-            return null;
-        }
-        var copy = Scene.Instantiate(template, overUi);
-        copy.SetActive(true);
-        var overlay = copy.GetComponent<T>();
-        if (overlay == null) Debug.LogError($"PlayLayer: the intro template has no {typeof(T).Name}");
-        return overlay;
-    }
+    private T? CreateOverlay<T>(GameObject? template) where T : Component =>
+        PlayScreenSteps.CreateOverlay<T>(this, template, LayerName);
 
     private void ShowTitleSequence(GameManager? game, StageData? stage)
     {

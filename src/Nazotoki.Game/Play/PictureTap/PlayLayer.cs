@@ -38,7 +38,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
     public const float FadeInTime = 2.5f;
     public const string QuestionPictureFolder = "illust/question_image";
     public const int MojiTileLetters = 10;
-    public const float MojiSlotSpacing = 90f;
+    public const float MojiSlotSpacing = LetterPanel.SlotSpacing;
 
     private const string SoundClick = "btn_click";
     private const string SoundTap = "play_tap";
@@ -473,11 +473,8 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
     }
 
     /// <summary>The pointer as a point of the canvas rectangle (origin at its centre).</summary>
-    public Vector2 GetAnswerImagePosition()
-    {
-        var canvas = _canvas ?? GameObject.Parent?.Parent?.GetComponent<Canvas>();
-        return canvas == null ? Scene.Input.Position : canvas.ScreenToCanvas(Scene.Input.Position);
-    }
+    public Vector2 GetAnswerImagePosition() =>
+        TapGeometry.CanvasPoint(_canvas ?? GameObject.Parent?.Parent?.GetComponent<Canvas>(), Scene.Input.Position);
 
     /// <summary>The pointer in picture pixels, x from the left edge and y from the top edge.</summary>
     public virtual Vector3 GetStageImagePosition()
@@ -645,47 +642,16 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
             if (path != null && summary.Sprite == null) Debug.LogWarning("PlayLayer: no question picture " + path);
         }
 
-        var tiles = PlayWordController.Controllers(_mojiSelectList);
-        if (tiles.Count > MojiTileLetters)
-            Debug.LogWarning($"PlayLayer: {tiles.Count} letter tiles but only {MojiTileLetters} letters; the rest stay blank");
-        for (var i = 0; i < tiles.Count; i++)
-        {
-            tiles[i].SelectInit();
-            tiles[i].SetWord(i < MojiTileLetters ? SectionLetters.Word(section, i + 1) : "");
-        }
-
-        var length = correct.Length;
-        if (length > _mojiAnswerList.Count)
-            Debug.LogError($"PlayLayer: the answer \"{correct}\" has {length} characters but the panel has {_mojiAnswerList.Count} slots");
-        for (var j = 0; j < _mojiAnswerList.Count; j++)
-        {
-            var slot = _mojiAnswerList[j];
-            slot.SetActive(true);
-            slot.RectTransform.LocalPosition = new Vector3(-MojiSlotSpacing / 2 * (length - 1) + MojiSlotSpacing * j, 0, 0);
-            if (j >= length) slot.SetActive(false);
-            if (slot.GetComponent<PlayWordController>() is { } controller)
-            {
-                controller.AnswerInit();
-                controller.SetWord("");
-            }
-        }
+        LetterPanel.SetUpTiles(_mojiSelectList, section, MojiTileLetters, hideBlank: false, LayerName);
+        LetterPanel.SetUpSlots(_mojiAnswerList, correct.Length, LayerName);
     }
 
     /// <summary>The popup's close: the last shown slot gives its letter back, so the row is no longer full.</summary>
-    public void MojiCancel()
-    {
-        var length = currentSectionData?.Correct?.Length ?? 0;
-        // A slot row shorter than the word ends at its own last slot.
-        var last = Math.Min(length, _mojiAnswerList.Count) - 1;
-        if (last < 0) return;
-        _mojiAnswerList[last].GetComponent<PlayWordController>()?.AnswerEvent();
-    }
+    public void MojiCancel() => LetterPanel.Cancel(_mojiAnswerList, currentSectionData?.Correct?.Length ?? 0);
 
-    public bool MojiClearCheck() =>
-        string.Equals(GetMojiAnswerString(), currentSectionData?.Correct, StringComparison.Ordinal);
+    public bool MojiClearCheck() => LetterPanel.IsRight(_mojiAnswerList, currentSectionData?.Correct);
 
-    public string GetMojiAnswerString() =>
-        string.Concat(PlayWordController.Controllers(_mojiAnswerList).Where(s => s.GameObject.ActiveSelf).Select(s => s.GetWord()));
+    public string GetMojiAnswerString() => LetterPanel.AnswerString(_mojiAnswerList);
 
     public void StopPlayTimer() => StopTimer();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nazotoki.Engine;
 using Nazotoki.Game.Core;
 
 namespace Nazotoki.Game.Play;
@@ -23,6 +24,19 @@ public static class TapGeometry
         return new Vector2(q.X, textureHeight - q.Y);
     }
 
+    /// <summary>The screen point as a point of the canvas rectangle (origin at its centre); the screen point
+    /// itself without a canvas.</summary>
+    public static Vector2 CanvasPoint(Canvas? canvas, Vector2 screen) => canvas == null ? screen : canvas.ScreenToCanvas(screen);
+
+    /// <summary>The screen point in pixels of <paramref name="picture"/> (x from its left edge, y from its top
+    /// edge), z = 0.</summary>
+    public static Vector3 PicturePoint(Canvas? canvas, Vector2 screen, Image? picture, Vector2 displaySize, float magnification,
+        float textureHeight)
+    {
+        var anchored = picture?.RectTransform.AnchoredPosition ?? Vector2.Zero;
+        return new Vector3(ToPicturePixels(CanvasPoint(canvas, screen), displaySize, anchored, magnification, textureHeight), 0);
+    }
+
     /// <summary>
     /// Whether the picture point lies in the section's answer rectangle: centre (AnswerX, AnswerY), half sizes
     /// by integer halving, every bound inclusive.
@@ -33,6 +47,17 @@ public static class TapGeometry
         var hy = section.AnswerH / 2;
         return section.AnswerX - hx <= picturePoint.X && picturePoint.X <= section.AnswerX + hx
             && section.AnswerY - hy <= picturePoint.Y && picturePoint.Y <= section.AnswerY + hy;
+    }
+
+    /// <summary>
+    /// Whether the point lies in the section's rectangle as the debug box lays it out: lower-left corner
+    /// (AnswerX, 800 − AnswerY), size (AnswerW, AnswerH), the far edges excluded.
+    /// </summary>
+    public static bool InDebugRect(Section section, Vector2 point)
+    {
+        var x = section.AnswerX;
+        var y = DebugPictureHeight - section.AnswerY;
+        return x <= point.X && point.X < x + section.AnswerW && y <= point.Y && point.Y < y + section.AnswerH;
     }
 
     /// <summary>Local x of dot <paramref name="index"/> of <paramref name="count"/>: 120 apart, centred on 0.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Nazotoki.Engine;
 using Nazotoki.Game.Ads;
@@ -10,6 +11,7 @@ namespace Nazotoki.Game.Play;
 public static class PlayScreenSteps
 {
     public const string ReviewDialogName = "ReviewDialog";
+    public const string OverUIName = "OverUI";
 
     /// <summary>The selected stage and section, brought back to the start when they lie past the list (a
     /// frontier beyond the last stage, or a shorter document than the one the progress was made with). A
@@ -47,6 +49,11 @@ public static class PlayScreenSteps
         }
         return sections[game.CurrentSection];
     }
+
+    /// <summary>The selected stage's index as its decimal name gives it (the stage number shown is one more);
+    /// a name that is not decimal text falls back to the stage number.</summary>
+    public static int StageIndex(GameManager game) =>
+        int.TryParse(game.SelectStageName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : game.SelectStageNumber;
 
     /// <summary>Shows the first <paramref name="count"/> dots at their places along the row and hides the rest;
     /// the dot of <paramref name="current"/> gets the "on" face and number colour. Without <paramref name="x"/>
@@ -126,6 +133,30 @@ public static class PlayScreenSteps
         ads?.HideTrapRectangle();
         game.ReviewCount += 1;
     }
+
+    /// <summary>An intro overlay (case title card, frontispiece) made from <paramref name="template"/> over the
+    /// screens, in the canvas's "OverUI"; null (logged, and no copy left) when the build lacks either or the
+    /// template has no <typeparamref name="T"/>.</summary>
+    public static T? CreateOverlay<T>(Component screen, GameObject? template, string owner) where T : Component
+    {
+        var overUi = screen.GameObject.Parent?.Parent?.Find(OverUIName);
+        if (template == null || overUi == null)
+        {
+            Debug.LogError($"{owner}: no {(template == null ? typeof(T).Name + " template" : OverUIName)} for the intro");
+            return null;
+        }
+        var copy = screen.Scene.Instantiate(template, overUi);
+        copy.SetActive(true);
+        var overlay = copy.GetComponent<T>();
+        if (overlay != null) return overlay;
+        // Nothing would ever close it, so it must not stay over play.
+        Debug.LogError($"{owner}: the intro template has no {typeof(T).Name}");
+        screen.Scene.Destroy(copy);
+        return null;
+    }
+
+    /// <summary>Whether any popup is up (its close then gives play back itself).</summary>
+    public static bool AnyPopupShown() => UIManager.Instance is { } ui && ui.RegisteredNames.Any(ui.IsDialogShown);
 
     /// <summary>Puts the title sequence's overlays back to their resting state: the cover up but clear and
     /// letting taps through, the plate and both texts hidden.</summary>

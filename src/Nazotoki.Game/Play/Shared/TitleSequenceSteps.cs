@@ -58,10 +58,11 @@ public static class TitleSequenceSteps
     /// <summary>
     /// The settle step: the picture back to scale 1 with its effect faded out, the header and the overlay shade
     /// up. The sequence outlives its screen, so once the player has left it does nothing and returns false:
-    /// no header, no overlay and no question over another screen.
+    /// no header, no overlay and no question over another screen. A screen whose play follows on the screen
+    /// itself rather than in a popup leaves the shade down (<paramref name="raiseOverlay"/> false).
     /// </summary>
     public static bool Settle(LayerBase screen, GameObject? pictureObj, Image? picture, float scaleTime, float effectTime,
-        float fadeTime)
+        float fadeTime, bool raiseOverlay = true)
     {
         if (LayerManager.Instance?.LayerNanme != screen.GameObject.Name)
         {
@@ -77,7 +78,7 @@ public static class TitleSequenceSteps
         if (ui != null)
         {
             ui.IsHeader = true;
-            ui.OverFade?.TweenFade(0.8f, fadeTime);
+            if (raiseOverlay) ui.OverFade?.TweenFade(0.8f, fadeTime);
         }
         return true;
     }
