@@ -148,6 +148,19 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
     /// <summary>Added to the picture point of a tap before it is judged (a scrolled picture's offset).</summary>
     protected virtual Vector2 TapOffset() => Vector2.Zero;
 
+    /// <summary>Whether a stage picture, when the stage names one, stands in for the sections' pictures.</summary>
+    protected virtual bool UsesStagePicture => true;
+
+    /// <summary>The step of a move on to a later section of the same stage; the question at once here.</summary>
+    protected virtual void ShowNextSection(int section) => ShowQuestion();
+
+    /// <summary>Takes a tap on the picture (in picture pixels) before the marker and the judgement; true when
+    /// the tap was used up and nothing is judged.</summary>
+    protected virtual bool TakesTap(Vector2 picturePoint) => false;
+
+    /// <summary>Whether the judged point answers the section.</summary>
+    protected virtual bool IsRightAnswer(Section section, Vector2 picturePoint) => TapGeometry.IsHit(section, picturePoint);
+
     /// <summary>Runs at the end of each question step; <paramref name="questionShown"/> tells whether the
     /// step opened the question popup itself (not the review prompt in its place).</summary>
     protected virtual void OnQuestionStep(bool questionShown) { }
@@ -292,9 +305,13 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
             // An intro that already ran on entry leads to the question itself; the flags are only spent.
             if (!introRan)
             {
-                if (game.IsRetry || game.CurrentSection != 0)
+                if (game.IsRetry)
                 {
                     ShowQuestion();
+                }
+                else if (game.CurrentSection != 0)
+                {
+                    ShowNextSection(game.CurrentSection);
                 }
                 else
                 {
@@ -338,7 +355,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         if (game == null || stages == null || _stageImage == null) return;
         var stage = stages[game.SelectStageNumber];
         string? name;
-        if (stage.Illust != null)
+        if (UsesStagePicture && stage.Illust != null)
         {
             name = stage.Illust;
             _stageImage.Color = Color.White;
@@ -358,10 +375,15 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         var size = _stageImage.RectTransform.SizeDelta;
         _stageImage.Sprite = LoadPicture(name, size, out var placeholder);
         IsPlaceholderPicture = placeholder;
+        RecordGeometry(_stageImage.Sprite, size);
+    }
 
-        var texture = _stageImage.Sprite!;
+    /// <summary>The tap geometry of the picture on show: its pixel size, its size on the canvas and the scale
+    /// between them.</summary>
+    protected void RecordGeometry(Texture texture, Vector2 displaySize)
+    {
         _originalTextureSize = new Vector2(texture.Width, texture.Height);
-        _stageImageSize = size;
+        _stageImageSize = displaySize;
         _spriteMagnification = _stageImageSize.X / _originalTextureSize.X;
     }
 
@@ -435,12 +457,17 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         var stages = RemoteDataManager.Instance?.GetData();
         if (_answerLayer == null || stages == null) return;
         var s = stages[stageId].Section![sectionId];
+        PlaceDebugBox(s.AnswerX, s.AnswerY, s.AnswerW, s.AnswerH);
+    }
+
+    /// <summary>The debug box over a rectangle given in picture pixels (centre, width, height).</summary>
+    protected void PlaceDebugBox(int x, int y, int width, int height)
+    {
+        if (_answerLayer == null) return;
         var m = _spriteMagnification;
-        var w = (int)(s.AnswerW * m);
-        var h = (int)(s.AnswerH * m);
         var rt = _answerLayer.RectTransform;
-        rt.SizeDelta = new Vector2(w, h);
-        rt.AnchoredPosition = new Vector2((int)(s.AnswerX * m), (int)((TapGeometry.DebugPictureHeight - s.AnswerY) * m));
+        rt.SizeDelta = new Vector2((int)(width * m), (int)(height * m));
+        rt.AnchoredPosition = new Vector2((int)(x * m), (int)((TapGeometry.DebugPictureHeight - y) * m));
     }
 
     // ---------------------------------------------------------------- the tap and its judgement
@@ -459,14 +486,15 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         _touchManager ??= new TouchManager();
         _touchManager.update(Scene.Input);
         var touch = _touchManager.getTouch();
+        var picture = GetStageImagePosition();
+        _touchPosition = new Vector2(picture.X, picture.Y) + TapOffset();
+        if (TakesTap(_touchPosition)) return;
         var canvasPoint = GetAnswerImagePosition();
         if (touch._touch_flag && _answerIcon != null)
         {
             _answerIcon.RectTransform.LocalPosition = new Vector3(canvasPoint.X, canvasPoint.Y, 0);
             _answerIcon.SetActive(true);
         }
-        var picture = GetStageImagePosition();
-        _touchPosition = new Vector2(picture.X, picture.Y) + TapOffset();
 
         if (_answerPattern == AnswerPattern.TapAnserButton) _answerButton?.SetActive(true);
         else CheckAnswerConfirmation();
@@ -499,7 +527,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         var game = Game;
         var stages = RemoteDataManager.Instance?.GetData();
         var s = game == null || stages == null ? currentSectionData : stages[game.SelectStageNumber].Section![game.CurrentSection];
-        var hit = s != null && TapGeometry.IsHit(s, _touchPosition);
+        var hit = s != null && IsRightAnswer(s, _touchPosition);
         Invoke(hit ? ShowClearLayerMethod : ShowMissLayerMethod, HandOverDelay);
         if (GameTimer != null) GameTimer.IsCount = false;
     }
@@ -507,13 +535,13 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
     /// <summary>Whether this section's tap has been judged (the hand-over is pending or done).</summary>
     public bool IsAnswerChecked => _answerCheck;
 
-    public void ShowClearLayer()
+    public virtual void ShowClearLayer()
     {
         LayerManager.Instance?.SetLayer(ClearScreen);
         _answerIcon?.SetActive(false);
     }
 
-    public void ShowMissLayer()
+    public virtual void ShowMissLayer()
     {
         LayerManager.Instance?.SetLayer(MissScreen);
         _answerIcon?.SetActive(false);

@@ -41,12 +41,16 @@ public static class TapGeometry
     /// Whether the picture point lies in the section's answer rectangle: centre (AnswerX, AnswerY), half sizes
     /// by integer halving, every bound inclusive.
     /// </summary>
-    public static bool IsHit(Section section, Vector2 picturePoint)
+    public static bool IsHit(Section section, Vector2 picturePoint) =>
+        IsHit(section.AnswerX, section.AnswerY, section.AnswerW, section.AnswerH, picturePoint);
+
+    /// <summary>Whether the picture point lies in the rectangle of centre (x, y) and size w × h, by the same rule.</summary>
+    public static bool IsHit(int x, int y, int w, int h, Vector2 picturePoint)
     {
-        var hx = section.AnswerW / 2;
-        var hy = section.AnswerH / 2;
-        return section.AnswerX - hx <= picturePoint.X && picturePoint.X <= section.AnswerX + hx
-            && section.AnswerY - hy <= picturePoint.Y && picturePoint.Y <= section.AnswerY + hy;
+        var hx = w / 2;
+        var hy = h / 2;
+        return x - hx <= picturePoint.X && picturePoint.X <= x + hx
+            && y - hy <= picturePoint.Y && picturePoint.Y <= y + hy;
     }
 
     /// <summary>
