@@ -57,6 +57,7 @@ if (face is null)
 var writer = new AssetWriter(outDir, face);
 CaseArt.WriteAll(writer);
 UiArt.WriteAll(writer);
+NeighbourArt.WriteAll(writer);
 Sounds.WriteAll(writer);
 Documents.WriteAll(writer);
 if (rectsDir is not null)

@@ -15,6 +15,11 @@ internal static class OtonariScene
     public const int LookX = 600, LookY = 350, LookW = 100, LookH = 70;
     public const int Answer2X = 300, Answer2Y = 400, Answer2W = 100, Answer2H = 80;
 
+    /// <summary>A stand-in layout for the mode's stage list (the detective list under the mode's component),
+    /// which the back button leads to.</summary>
+    private const string ListLayout = "extends: menus/StageSelectLayer\nname: Otonari_StageSelectLayer\n"
+        + "components:\n  Otonari_StageSelectLayer: { replaces: StageSelectLayer }\n";
+
     public static PlayScene Create(string[]? set = null, Action<JsonObject>? document = null) =>
         new(document: d =>
             {
@@ -22,8 +27,10 @@ internal static class OtonariScene
                 document?.Invoke(d);
             }, set: set, editBuild: text => text
             .Replace("  - play/PlayLayer\n",
-                "  - play/PlayLayer\n  - play/Otonari_PlayLayer\n  - flow/Otonari_ClearLayer\n  - flow/Otonari_MissLayer\n")
-            .Replace("templates:\n", "templates:\n  - play/Otonari_TitleLayer\n  - play/Otonari_NeighborLayer\n"))
+                "  - play/PlayLayer\n  - play/Otonari_PlayLayer\n  - flow/Otonari_ClearLayer\n  - flow/Otonari_MissLayer\n"
+                + "  - test/Otonari_StageSelectLayer\n")
+            .Replace("templates:\n", "templates:\n  - play/Otonari_TitleLayer\n  - play/Otonari_NeighborLayer\n"),
+            prepare: t => t.Resources.AddText("scene/layouts/test/Otonari_StageSelectLayer", ListLayout))
         {
             PlayName = Otonari_PlayLayer.LayerName,
         };

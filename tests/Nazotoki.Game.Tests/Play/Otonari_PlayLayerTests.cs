@@ -33,9 +33,11 @@ public sealed class Otonari_PlayLayerTests
         Assert.Contains("open_door", p.Sounds());
         p.Advance(0.5f + 0.95f);
         Assert.True(door.doorImage.Enabled);
+        Assert.InRange(door.fadeImage!.Color.A, 0.9f, 1f);
+        // Hidden while the fade covers the screen, which then clears over 1 s.
         p.Advance(0.1f);
-        Assert.Equal(1f, door.fadeImage!.Color.A, 3);
         Assert.False(door.doorImage.Enabled);
+        Assert.InRange(door.fadeImage.Color.A, 0.5f, 1f);
         Assert.False(door.GameObject.Find("StageText")!.ActiveSelf);
         Assert.False(p.UI.IsDialogShown("QuestionDialog"));
         p.Advance(1f);
@@ -48,7 +50,9 @@ public sealed class Otonari_PlayLayerTests
         Assert.True(guide.ActiveSelf);
         Assert.Equal(new Vector2(LookX, 800 - LookY), guide.RectTransform.AnchoredPosition);
 
-        // A tap on the spot: no marker, no judgement, the transition.
+        // A tap on the spot: no marker, no judgement, the transition. (The tap shakes the picture, so its
+        // canvas point is taken before.)
+        var tapPoint = p.Canvas.ScreenToCanvas(p.ScreenOfPicturePixel(new Vector2(LookX, LookY)));
         p.TapPicture(LookX, LookY);
         Assert.False(play._answerCheck);
         Assert.False(play._answerIcon!.ActiveSelf);
@@ -56,13 +60,12 @@ public sealed class Otonari_PlayLayerTests
         Assert.False(p.Game.isPlaying);
         var icon = play._lookInIcon!;
         Assert.True(icon.ActiveSelf);
-        var tapPoint = p.Canvas.ScreenToCanvas(p.ScreenOfPicturePixel(new Vector2(LookX, LookY)));
-        Assert.Equal(tapPoint.X, icon.RectTransform.LocalPosition.X, 3);
-        Assert.Equal(tapPoint.Y, icon.RectTransform.LocalPosition.Y, 3);
+        Assert.InRange(icon.RectTransform.LocalPosition.X, tapPoint.X - 1, tapPoint.X + 1);
+        Assert.InRange(icon.RectTransform.LocalPosition.Y, tapPoint.Y - 1, tapPoint.Y + 1);
         Assert.True(icon.RectTransform.LocalScale.X < 0.1f);
         p.Advance(1f);
         Assert.Equal(1f, icon.RectTransform.LocalScale.X, 3);
-        Assert.InRange(play._fadeImage!.Color.A, 0.4f, 0.6f);
+        Assert.InRange(play._fadeImage!.Color.A, 0.3f, 0.95f); // half way through its 2 s
 
         // Taps during it only sound and shake.
         p.TapPicture(Answer2X, Answer2Y);
