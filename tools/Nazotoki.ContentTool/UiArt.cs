@@ -238,6 +238,13 @@ internal static class UiArt
             p.Circle(40, 40, 36, Hex("#E53935"));
             Icons.Check(p, 40, 40, 30, Hex("#FFFFFF"));
         });
+        // The scrolling-picture screen's prompt: the screen flashes the whole picture's alpha.
+        w.Picture("image/scroll_prompt", 320, 120, p =>
+        {
+            p.RoundRect(0, 0, 320, 120, 36, Hex("#000000").WithAlpha(170));
+            p.Text("下へスクロール", 160, 40, 34, Hex("#FFFFFF"));
+            p.Polyline(Hex("#F4C430"), 8, 130, 74, 160, 96, 190, 74);
+        });
         w.Picture("illust/moji/select_word", 90, 90, p =>
         {
             p.RoundRect(0, 6, 90, 84, 16, Hex("#C9A66B"));

@@ -226,4 +226,24 @@ public sealed class WQ_PlayLayerTests
         }
         Assert.Equal(review, seen);
     }
+
+    // A picture the build lacks, or a name that would leave the picture folder, gets the stand-in: logged,
+    // laid out like a picture, and the section still plays.
+    [Theory]
+    [InlineData("not_there.png")]
+    [InlineData("../../scene/builds/detective")]
+    public void A_missing_or_refused_picture_is_logged_and_play_goes_on(string name)
+    {
+        var p = WQScene.Create(document: d => d["data_android"]![0]!["illust"] = name);
+        p.StartWQPlaying();
+        var play = p.WQ();
+        Assert.True(play.IsPlaceholderPicture);
+        Assert.True(p.Logged("is not available; a"));
+        var size = play._stageImage!.RectTransform.SizeDelta;
+        Assert.Equal((size.Y, -size.Y / 2), (play._layoutElement!.MinHeight, play._stageImage.RectTransform.LocalPosition.Y));
+
+        p.TapAt(p.ScreenOfScrolledPixel(10, 10));
+        p.Advance(1.3f);
+        Assert.Equal("WQ_MissLayer", p.Current);
+    }
 }
