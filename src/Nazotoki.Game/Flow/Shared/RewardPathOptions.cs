@@ -11,6 +11,10 @@ namespace Nazotoki.Game.Flow;
 public sealed record RewardPathOptions(bool WithDialog, Action RewardAction, Action? WhenNotReady = null)
 {
     public const string SkipLine = "### Skip LevelCompleted";
+
+    /// <summary>The screen button's own first steps: the click sound, and the rectangle giving way to the
+    /// banner. Off for a play screen's give-up, which leaves its sounds and ads as they are.</summary>
+    public bool MakesWayForAds { get; init; } = true;
     public const string ShindanResultLine = "### Shindan Result Completed";
 
     /// <summary>The retry screens' answer button: the reward counts the section as correct.</summary>

@@ -306,16 +306,21 @@ public static class ScreenAdRoutines
     /// </summary>
     public static void RewardPath(Component host, RewardPathOptions options)
     {
-        SoundManager.Instance?.Play(ClickSound);
-        var ads = AdvertisingManager.Instance;
-        ads?.HideRectangle();
-        ads?.ShowBanner();
+        if (options.MakesWayForAds)
+        {
+            SoundManager.Instance?.Play(ClickSound);
+            var ads = AdvertisingManager.Instance;
+            ads?.HideRectangle();
+            ads?.ShowBanner();
+        }
         var max = MaxAdManager.Instance;
         if (max == null) return;
         max.RewardCallback = options.RewardAction;
         if (options.WithDialog)
         {
-            host.Scene.Services.NativeDialog.Show("", RewardMessage, RewardYesLabel, RewardNoLabel, yes =>
+            var dialog = host.Scene.Services.NativeDialog;
+            dialog.SetLabels(RewardYesLabel, RewardNoLabel, RewardCloseLabel);
+            dialog.Show("", RewardMessage, RewardYesLabel, RewardNoLabel, yes =>
             {
                 if (yes && host.IsActiveAndEnabled) host.StartCoroutine(ShowReward(max));
             });
