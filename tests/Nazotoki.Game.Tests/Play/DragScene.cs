@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Nazotoki.Engine;
 using Nazotoki.Game.Core;
 using Nazotoki.Game.Play;
+using Nazotoki.Game.Tests.Core;
 
 namespace Nazotoki.Game.Tests.Play;
 
@@ -25,6 +26,13 @@ internal sealed class DragScene
         "ItemTopLayer", "CushionLayer",
     ];
 
+    private static readonly Type[] StandInTypes =
+    [
+        typeof(ToolStageSelectLayer), typeof(ToolStageSelectPageLayer), typeof(ItemShinriStageSelectLayer), typeof(ItemShinriTopLayer),
+        typeof(ItemShinriClearLayer), typeof(ItemClearLayer), typeof(ItemMissLayer), typeof(ItemConfirmLayer), typeof(ItemStageSelectLayer),
+        typeof(ItemTopLayer), typeof(CushionLayer),
+    ];
+
     /// <param name="set">Extra "set" lines ("ToolPlayLayer._useAnswerLocation: true").</param>
     /// <param name="shinri">The item-psychology switch holder's values, as YAML.</param>
     public DragScene(string[]? set = null, string shinri = "useQuestion: false", Action<JsonObject>? document = null,
@@ -41,7 +49,7 @@ internal sealed class DragScene
                 status(doc["status_android"]!.AsObject());
             }
             document?.Invoke(doc);
-        }, set: set, withoutPopups: withoutPopups, prepare: t =>
+        }, set: set, withoutPopups: withoutPopups, types: StandInTypes, prepare: t =>
         {
             t.Resources.AddTexture("illust/stage/drag_stage", 600, 640);
             t.Resources.AddTexture("illust/stage/drag_stage2", 300, 320);
@@ -50,7 +58,7 @@ internal sealed class DragScene
             .Replace("  - play/PlayLayer\n",
                 "  - play/PlayLayer\n  - play/ToolPlayLayer\n  - play/ItemShinriPlayLayer\n  - play/ItemPlayLayer\n"
                 + "  - flow/ToolClearLayer\n  - flow/ToolMissLayer\n  - flow/ItemShinriConfirmLayer\n  - flow/ItemShinriNextLayer\n"
-                + string.Concat(StandIns.Select(n => "  - { name: " + n + ", rect: { stretch: true }, components: { Nazotoki.Game.Core.LayerBase: {} } }\n")))
+                + string.Concat(StandIns.Select(n => "  - { name: " + n + ", rect: { stretch: true }, components: { Nazotoki.Game.Tests.Play." + n + ": {} } }\n")))
             .Replace("managers:\n", "managers:\n  - { name: ToolManager, components: { ToolManager: {} } }\n"
                 + "  - { name: ItemShinriManager, components: { ItemShinriManager: { " + shinri + " } } }\n"));
     }
@@ -60,6 +68,7 @@ internal sealed class DragScene
     public GameManager Game => P.Game;
     public UIManager UI => P.UI;
     public string? Current => P.Current;
+    public RecordingLayer StandIn(string name) => P.Layers.GetLayer<RecordingLayer>(name)!;
     public string ScreenName { get; private set; } = Tool;
     public DragPlayLayer Screen => (DragPlayLayer)P.Layers.GetLayer(ScreenName)!;
     public GameObject Root => P.Info.Canvas.Find("Layers/" + ScreenName)!;
