@@ -1,535 +1,67 @@
-using System.Globalization;
-using System.Numerics;
 using Nazotoki.Engine;
-using Nazotoki.Game.Ads;
 using Nazotoki.Game.Core;
 
 namespace Nazotoki.Game.Play;
 
 /// <summary>
-/// The two-choice play screen: two item pictures over the stage picture; a pick, confirmed on a panel when
-/// the mode asks for it, is judged against the section's right item and hands over to the mode's clear or
-/// miss screen 0.26 s later. Nothing about the pick is kept: the next screen's name is the outcome.
+/// The two-choice play screen: the reference member of the design, whose switch holder decides where the
+/// stage picture and the question come from, whether a pick is confirmed and where the dots stand.
 /// </summary>
-public class NitakuPlayLayer : LayerBase
+public class NitakuPlayLayer : TwoChoicePlayLayer
 {
     public const string LayerName = "NitakuPlayLayer";
     public const string ClearLayerName = "NitakuClearLayer";
     public const string MissLayerName = "NitakuMissLayer";
     public const string StageSelectLayerName = "NitakuStageSelectLayer";
     public const string TopLayerName = "NitakuTopLayer";
-    public const string QuestionDialogName = "QuestionDialog";
-    public const string HintDialogName = "HintDialog";
-    public const string ConfigDialogName = "ConfigDialog";
-    public const string OverUIName = PlayScreenSteps.OverUIName;
-    public const string StagePictureFolder = "illust/stage";
-    public const string ItemPictureFolder = "illust/result";
 
-    public const string HideItemSelectMethod = nameof(HideItemSelect);
-    public const string ShowItemConfirmMethod = nameof(ShowItemConfirm);
-    public const string HideItemConfirmMethod = nameof(HideItemConfirm);
-    public const string ShowItemSelectMethod = nameof(ShowItemSelect);
-    public const string ShowClearLayerMethod = nameof(ShowClearLayer);
-    public const string ShowMissLayerMethod = nameof(ShowMissLayer);
-
-    public const float HandOverDelay = 0.26f;
-    public const float TapHandOverDelay = 1.2f;
-    public const float HideSelectDelay = 0.25f;
-    public const float ShowConfirmDelay = 0.26f;
-    public const float HideConfirmAfterYes = 0.05f;
-    public const float HideConfirmAfterNo = 0.2f;
-    public const float ShowSelectAfterNo = 0.21f;
-
-    private const string SoundClick = "btn_click";
-    private const string SoundCancel = "cancel";
-    private const string SoundTap = "play_tap";
-    private const string SoundSwitch = "scene_switch";
-    private const string StageTextPrefix = "CASE ";
-
-    // ---- scene-set fields ----
-    public Canvas? _playcanvas;
-    public bool _isEffect;
-    public bool _isTitle;
-    public Color _progresOffColor = Color.White;
-    public Color _progresOnColor = Color.Black;
+    // ---- scene-set fields of this mode ----
     public Texture? _progressOn;
     public Texture? _progressOff;
     public Texture? _progressClear;
-    public GameObject[] _progressList = [];
-    public GameObject? _casePrefab;
-    public GameObject? _btnYes;
-    public GameObject? _tutorialDialog;
-    public GameObject? _itemSelect;
-    public GameObject? _itemConfirm;
-    public bool _answerTypeTap;
-    public UIManager.DialogType _selectDialog;
 
-    // ---- found at creation ----
-    public GameObject? _btnBack;
-    public GameObject? _btnHint;
-    public GameObject? _btnQuestion;
-    public GameObject? _btnSetting;
-    public Image? _cover;
-    public Image? _stageImage;
-    public Image? _selectedImage;
-    public GameObject? _stageImageObj;
-    public Image? _titlePlate;
-    public Text? _titleText;
-    public Text? _stageText;
-    public Text? _clearText;
     public Text? _questionText;
-    public Image? _btnAImage;
-    public Image? _btnBImage;
 
-    private TouchManager? _touchManager;
-    public bool isDebugMode;
-    public StageData? stageData;
-    public Section? currentSectionData;
-    public Vector3 _addPosition;
-    public Vector2 _originalTextureSize;
-    public Vector2 _stageImageSize;
-    public float _spriteMagnification = 1f;
-    public int _reviewCount;
-    public int _selectedItemNum = -1;
-    public bool _clicked;
+    /// <summary>The selected stage, set at each entry.</summary>
+    public StageData? stageData => Stage;
 
-    private Sequence? _yesPulse;
-
-    /// <summary>The last intro's tween sequence (tests wait on it).</summary>
-    public Sequence? TitleSequence { get; private set; }
-
-    private static GameManager? Game => GameManager.Instance;
-    private static UIManager? UI => UIManager.Instance;
     private static NitakuManager? Switches => NitakuManager.Instance;
 
-    // ---------------------------------------------------------------- creation
+    protected override string ClearScreen => ClearLayerName;
+    protected override string MissScreen => MissLayerName;
+    protected override string StageListScreen => StageSelectLayerName;
+    protected override string TitleScreen => TopLayerName;
 
-    public override void Create()
+    protected override string ItemPicturePath(string button) => button + "/image";
+
+    protected override string? StagePictureName(StageData stage, Section section) =>
+        Switches is { useSectionIllustData: true } ? section.Illust : stage.Illust;
+
+    protected override bool QuestionOnScreen => Switches is { usePlayQuestionView: true };
+
+    protected override void FindOwnChildren()
     {
-        base.Create();
-        var game = Game;
-        if (game != null)
-        {
-            game.IsRetry = false;
-            game.IsNext = false;
-        }
-        _touchManager = new TouchManager();
-        isDebugMode = game?.isDebugMode ?? false;
-
-        _btnBack = Scene.FindObject("btn_back");
-        _btnHint = Scene.FindObject("btn_hint");
-        _btnQuestion = Scene.FindObject("btn_question");
-        _btnSetting = Scene.FindObject("btn_config");
-        _cover = Child<Image>("Cover");
-        _stageImageObj = GameObject.Find("StageImage");
-        _stageImage = _stageImageObj?.GetComponent<Image>();
-        if (_stageImage == null) Debug.LogError("NitakuPlayLayer: StageImage が見つかりません");
-        _selectedImage = Child<Image>("ItemConfirm/ImageBg/SelectedImage");
-        _titlePlate = Child<Image>("Title");
-        _titleText = Child<Text>("Title/txt_title");
-        _stageText = Child<Text>("StageText");
-        _clearText = Child<Text>("stage_clear/clear_text");
-        if (Switches is { usePlayQuestionView: true }) _questionText = Child<Text>("QuestionBg/question");
-        _btnAImage = Child<Image>("ItemSelect/btn_A/image");
-        _btnBImage = Child<Image>("ItemSelect/btn_B/image");
-        if (_stageImageObj != null) _stageImageObj.RectTransform.LocalScale = new Vector3(2, 2, 1);
-
-        SetPointerClick("ItemSelect/btn_A", OnPointerBtnA);
-        SetPointerClick("ItemSelect/btn_B", OnPointerBtnB);
-        SetPointerClick("ItemConfirm/btn_yes", OnPointerBtnYes);
-        SetPointerClick("ItemConfirm/btn_no", OnPointerBtnNo);
-        SetPointerClick("Scroll View/btn_close", OnPointerBtnTutorialClose);
-        SetPointerClick("btn_back", OnPointerClickBtnBack);
-        SetPointerClick("btn_hint", OnPointerClickHint);
-        SetPointerClick("btn_question", OnPointerClickQuestion);
-        SetPointerClick("btn_setting", OnPointerBtnConfig);
-        if (_stageImage != null)
-        {
-            var p = _stageImage.RectTransform.AnchoredPosition;
-            _addPosition = new Vector3(p, 0);
-        }
+        if (QuestionOnScreen) _questionText = Child<Text>("QuestionBg/question");
     }
 
-    private T? Child<T>(string path) where T : class => GameObject.Find(path)?.GetComponent<T>();
-
-    public override void PreInitialize()
+    protected override void SetOnScreenQuestion(Section section)
     {
-        if (_stageImageObj == null) return;
-        _stageImageObj.RectTransform.LocalScale = _isEffect ? new Vector3(2, 2, 1) : Vector3.One;
+        if (QuestionOnScreen && _questionText != null) _questionText.Value = section.Question ?? "";
     }
 
-    // ---------------------------------------------------------------- entry
-
-    public override void Initialize()
-    {
-        base.Initialize();
-        var game = Game;
-        if (game == null) return;
-        PlayScreenSteps.BeginEntry(game);
-
-        var stages = RemoteDataManager.Instance?.GetData();
-        currentSectionData = PlayScreenSteps.SelectedSection(game, stages, LayerName);
-        if (currentSectionData == null || stages == null) return;
-        stageData = stages[game.SelectStageNumber];
-        ResetPick();
-        SetStageImage();
-
-        PlayScreenSteps.ResetIntroOverlays(_cover, _titlePlate?.GameObject, _titleText?.GameObject, _stageText?.GameObject);
-        if (_stageText != null)
-        {
-            _stageText.RectTransform.LocalScale = Vector3.One;
-            _stageText.Value = StageTextPrefix + (StageIndex(game) + 1).ToString(CultureInfo.InvariantCulture);
-        }
-
-        var count = stageData.Section!.Length;
-        PlayScreenSteps.SetProgressDots(_progressList, count, game.CurrentSection,
+    protected override void SetProgressDots(int count, int current) =>
+        PlayScreenSteps.SetProgressDots(_progressList, count, current,
             Switches is { isProgressCustomMode: true } ? null : i => TapGeometry.DotX(count, i),
             _progressOff, _progressOn, _progresOffColor, _progresOnColor, _progressClear);
-        if (_clearText != null) _clearText.Value = game.CurrentSection + "/" + count;
 
-        // A retry asks its question at once, also at a stage's first section, so the question is never asked
-        // twice; a next to a new stage runs its intro below, from a doubled picture.
-        var prev = LayerManager.Instance?.PrevLayerName;
-        var introRan = false;
-        if (!game.IsRetry && !(game.IsNext && game.CurrentSection == 0)
-            && (prev is StageSelectLayerName or TopLayerName || game.CurrentSection == 0))
-        {
-            _stageImageObj?.SetActive(true);
-            ShowTitle();
-            introRan = true;
-        }
+    protected override void AfterPick() => DoItemClickedProcess();
 
-        var ui = UI;
-        if (ui != null) ui.CallbackBtnBack = OnPointerClickBtnBack;
-        var model = ModelManager.Instance;
-        model?.AddGestureCallback(FlickDirection.Right, FlickRightCallback);
-        model?.AddGestureCallback(FlickDirection.Left, FlickLeftCallback);
-
-        if (game.IsRetry || game.IsNext)
-        {
-            Debug.Log(prev ?? "");
-            if (game.IsRetry)
-            {
-                ShowQuestion();
-                game.isPlaying = true;
-            }
-            else if (game.CurrentSection != 0)
-            {
-                if (!introRan) ShowQuestion();
-            }
-            else if (!introRan)
-            {
-                if (_stageImageObj != null)
-                {
-                    _stageImageObj.RectTransform.LocalScale = new Vector3(2, 2, 1);
-                    _stageImageObj.SetActive(true);
-                }
-                ShowTitle();
-            }
-            game.IsRetry = false;
-            game.IsNext = false;
-        }
-
-        ShowItemSelect();
-        PlaySound(SoundSwitch);
-    }
-
-    /// <summary>Each visit starts with the item panel up, the confirm panel down and no pick pending, also
-    /// after a visit that the back button ended in the middle of a pick.</summary>
-    private void ResetPick()
-    {
-        _yesPulse?.Kill();
-        _yesPulse = null;
-        _clicked = false;
-        _selectedItemNum = -1;
-        _itemConfirm?.SetActive(false);
-        if (_btnYes != null) _btnYes.RectTransform.LocalScale = Vector3.One;
-    }
-
-    private static int StageIndex(GameManager game) =>
-        int.TryParse(game.SelectStageName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : game.SelectStageNumber;
-
-    // ---------------------------------------------------------------- pictures
-
-    public void SetStageImage()
-    {
-        var section = currentSectionData;
-        var switches = Switches;
-        if (switches is { usePlayQuestionView: true } && _questionText != null) _questionText.Value = section?.Question ?? "";
-
-        if (_stageImage != null)
-        {
-            var name = switches is { useSectionIllustData: true } ? section?.Illust : stageData?.Illust;
-            var path = PictureNames.Resolve(StagePictureFolder, name);
-            var texture = path == null ? null : Scene.Services.Resources.LoadTexture(path);
-            if (texture == null) Debug.LogWarning($"NitakuPlayLayer: stage picture \"{name}\" is not available; the picture stays empty");
-            _stageImage.Sprite = texture;
-            _stageImageSize = _stageImage.RectTransform.SizeDelta;
-            _originalTextureSize = texture == null ? _stageImageSize : new Vector2(texture.Width, texture.Height);
-            _spriteMagnification = _originalTextureSize.X > 0 ? _stageImageSize.X / _originalTextureSize.X : 1f;
-        }
-
-        if (_btnAImage != null) _btnAImage.Sprite = SetAnswerImage(1);
-        if (_btnBImage != null) _btnBImage.Sprite = SetAnswerImage(2);
-    }
-
-    /// <summary>Item 1 (A) or 2 (B) of the current section; none when the name is empty, refused or missing.</summary>
-    public Texture? SetAnswerImage(int num)
-    {
-        var name = num == 1 ? currentSectionData?.ItemImage1st : currentSectionData?.ItemImage2nd;
-        var path = PictureNames.Resolve(ItemPictureFolder, name);
-        if (path == null) return null;
-        var texture = Scene.Services.Resources.LoadTexture(path);
-        if (texture == null) Debug.LogWarning("NitakuPlayLayer: no item picture " + path);
-        return texture;
-    }
-
-    // ---------------------------------------------------------------- intro and question
-
-    public void ShowTitle()
-    {
-        var game = Game;
-        if (_isEffect)
-        {
-            if (_titleText != null) _titleText.Value = stageData?.StageName ?? "";
-            _stageImage?.SetMaterialFloat(TitleSequenceSteps.EffectAmount, 1f);
-            var full = LayerManager.Instance?.PrevLayerName == TopLayerName || currentSectionData?.SectionID == 1;
-            TitleSequence = TitleSequenceSteps.Run(Scene, full, _titlePlate, _stageText, _titleText, Settle);
-            return;
-        }
-
-        _stageText?.GameObject.SetActive(false);
-        if (_stageImageObj != null) _stageImageObj.RectTransform.LocalScale = Vector3.One;
-        if (_isTitle && game != null) PlaceCaseCard(game);
-        ShowQuestion();
-    }
-
-    private void Settle(float scaleTime, float effectTime, float fadeTime)
-    {
-        if (TitleSequenceSteps.Settle(this, _stageImageObj, _stageImage, scaleTime, effectTime, fadeTime)) ShowQuestion();
-    }
-
-    /// <summary>The case title card over the screen. The question does not wait for it, so its close only
-    /// gives play back instead of asking the question again.</summary>
-    private void PlaceCaseCard(GameManager game)
-    {
-        if (PlayScreenSteps.CreateOverlay<PlayTitleLayer>(this, _casePrefab, LayerName) is not { } card) return;
-        card.SetText(game.SelectStageNumber + 1, stageData?.StageName);
-        card.CloseAction = () =>
-        {
-            // A popup still up gives play back itself when it closes.
-            if (!PlayScreenSteps.AnyPopupShown()) game.isPlaying = true;
-        };
-    }
-
-    public void ShowQuestion()
-    {
-        var game = Game;
-        if (Switches is { usePlayQuestionView: true })
-        {
-            if (game != null) game.isPlaying = true;
-            return;
-        }
-        Debug.Log("=== show Question === ");
-        if (game != null) game.isPlaying = false;
-        var ui = UI;
-        if (ui == null) return;
-        ui.DialogDispTime = 0.5f;
-        if (ui.OverFade != null) ui.OverFade.Enabled = true;
-        if (ui.RegisteredNames.Contains(QuestionDialogName))
-        {
-            ui.ShowDialog(QuestionDialogName);
-        }
-        else
-        {
-            // Nothing would close a popup that is not there: play opens at once.
-            Debug.LogWarning("NitakuPlayLayer: QuestionDialog is not in this build; play opens at once");
-            if (game != null) game.isPlaying = true;
-        }
-
-        _reviewCount += 1;
-        var status = RemoteDataManager.remoteData?.Status;
-        if (status != null && _reviewCount > status.ReviewCount && game is { IsReviewDone: false }
-            && PlayScreenSteps.ShowReviewPrompt(Scene, false, LayerName))
-            _reviewCount = 0;
-    }
-
-    // ---------------------------------------------------------------- panels
-
-    public void ShowItemSelect() => _itemSelect?.SetActive(true);
-
-    public void HideItemSelect() => _itemSelect?.SetActive(false);
-
-    public void ShowItemConfirm()
-    {
-        _clicked = false;
-        _itemConfirm?.SetActive(true);
-    }
-
-    public void HideItemConfirm()
-    {
-        _clicked = false;
-        _itemConfirm?.SetActive(false);
-    }
-
-    // ---------------------------------------------------------------- the pick and its judgement
-
-    public void OnPointerBtnA() => Pick(1);
-
-    public void OnPointerBtnB() => Pick(2);
-
-    private void Pick(int item)
-    {
-        PlaySound(SoundClick);
-        if (_clicked) return;
-        _clicked = true;
-        if (_selectedImage != null) _selectedImage.Sprite = SetAnswerImage(item);
-        _selectedItemNum = item;
-        DoItemClickedProcess();
-    }
-
+    /// <summary>Judges at once, or confirms first when the mode asks for it.</summary>
     public void DoItemClickedProcess()
     {
-        if (Switches is not { useComfirmView: true })
-        {
-            DoCheckItem();
-            return;
-        }
-        Invoke(HideItemSelectMethod, HideSelectDelay);
-        Invoke(ShowItemConfirmMethod, ShowConfirmDelay);
+        if (Switches is not { useComfirmView: true }) DoCheckItem();
+        else ScheduleConfirm();
     }
 
-    public void DoCheckItem()
-    {
-        CheckItem(_selectedItemNum == 1 ? 1 : 2);
-        _selectedItemNum = -1;
-    }
-
-    public void CheckItem(int num)
-    {
-        var right = currentSectionData != null && num == currentSectionData.CorrectNumber;
-        Invoke(right ? ShowClearLayerMethod : ShowMissLayerMethod, HandOverDelay);
-    }
-
-    public void OnPointerBtnYes()
-    {
-        PlaySound(SoundClick);
-        if (_clicked) return;
-        _clicked = true;
-        if (_btnYes == null)
-        {
-            RunBtnYesProcess();
-            return;
-        }
-        var rt = _btnYes.RectTransform;
-        _yesPulse = Scene.Tweens.Sequence()
-            .AppendInterval(0.01f)
-            .AppendCallback(() => rt.LocalScale = new Vector3(1.2f, 1.2f, 1.2f))
-            .Append(rt.TweenScale(1.3f, 0.2f))
-            .Append(rt.TweenScale(1.1f, 0.2f))
-            .Append(rt.TweenScale(1.3f, 0.2f))
-            .Append(rt.TweenScale(1.1f, 0.2f))
-            .Append(rt.TweenScale(1.2f, 0.2f))
-            .AppendInterval(0.1f)
-            .AppendCallback(RunBtnYesProcess)
-            .SetLink(GameObject);
-    }
-
-    public void RunBtnYesProcess()
-    {
-        _yesPulse = null;
-        Invoke(HideItemConfirmMethod, HideConfirmAfterYes);
-        DoCheckItem();
-    }
-
-    public void OnPointerBtnNo()
-    {
-        PlaySound(SoundCancel);
-        if (_clicked) return;
-        _clicked = true;
-        Invoke(HideItemConfirmMethod, HideConfirmAfterNo);
-        _selectedItemNum = -1;
-        Invoke(ShowItemSelectMethod, ShowSelectAfterNo);
-    }
-
-    public void ShowClearLayer()
-    {
-        _clicked = false;
-        LayerManager.Instance?.SetLayer(ClearLayerName);
-    }
-
-    public void ShowMissLayer()
-    {
-        _clicked = false;
-        LayerManager.Instance?.SetLayer(MissLayerName);
-    }
-
-    // ---------------------------------------------------------------- buttons
-
-    public void OnPointerClickBtnBack()
-    {
-        PlaySound(SoundClick);
-        var game = Game;
-        if (game != null) game.isPlaying = false;
-        // A pick made just before must not reach its result over the stage list.
-        _yesPulse?.Kill();
-        _yesPulse = null;
-        CancelInvoke();
-        LayerManager.Instance?.ChangeLayer(StageSelectLayerName, true);
-    }
-
-    public void OnPointerClickHint() => OpenPopup(HintDialogName, null);
-
-    public void OnPointerClickQuestion() => OpenPopup(QuestionDialogName, null);
-
-    public void OnPointerBtnConfig() => OpenPopup(ConfigDialogName, 0.5f);
-
-    private void OpenPopup(string name, float? slideTime)
-    {
-        PlaySound(SoundClick);
-        PlayScreenSteps.OpenPlayPopup(name, slideTime, LayerName);
-    }
-
-    public void OnPointerBtnTutorialClose()
-    {
-        _tutorialDialog?.SetActive(false);
-        var game = Game;
-        if (game != null) game.IsTutorialPlayed = true;
-    }
-
-    public void FlickRightCallback() => PlayScreenSteps.FlickRight(_selectDialog);
-
-    public void FlickLeftCallback() => PlayScreenSteps.FlickLeft(_selectDialog);
-
-    // ---------------------------------------------------------------- handlers a scene may bind
-
-    /// <summary>The stage picture's tap judged against the section's answer rectangle.</summary>
-    public void OnClickStageImage()
-    {
-        PlaySound(SoundTap);
-        var p = GetStageImagePosition();
-        var hit = currentSectionData != null && TapGeometry.IsHit(currentSectionData, new Vector2(p.X, p.Y));
-        Invoke(hit ? ShowClearLayerMethod : ShowMissLayerMethod, TapHandOverDelay);
-    }
-
-    /// <summary>Always counts as right, without judging.</summary>
-    public void OnClickAnswer()
-    {
-        PlaySound(SoundClick);
-        Invoke(ShowClearLayerMethod, TapHandOverDelay);
-    }
-
-    /// <summary>The pointer in picture pixels, x from the left edge and y from the top edge.</summary>
-    public Vector3 GetStageImagePosition()
-    {
-        _playcanvas = GameObject.Parent?.Parent?.GetComponent<Canvas>();
-        return TapGeometry.PicturePoint(_playcanvas, Scene.Input.Position, _stageImage, _stageImageSize, _spriteMagnification,
-            _originalTextureSize.Y);
-    }
-
-    /// <summary>The pointer as a point of the canvas rectangle (origin at its centre).</summary>
-    public Vector2 GetAnswerImagePosition() =>
-        TapGeometry.CanvasPoint(_canvas ?? GameObject.Parent?.Parent?.GetComponent<Canvas>(), Scene.Input.Position);
-
-    private static void PlaySound(string name) => SoundManager.Instance?.Play(name);
+    public void DoCheckItem() => JudgePick();
 }

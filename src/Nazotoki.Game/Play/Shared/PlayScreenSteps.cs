@@ -12,6 +12,9 @@ public static class PlayScreenSteps
 {
     public const string ReviewDialogName = "ReviewDialog";
     public const string OverUIName = "OverUI";
+    public const string QuestionDialogName = "QuestionDialog";
+    public const string ShowQuestionLine = "=== show Question === ";
+    public const string CaseTextPrefix = "CASE ";
 
     /// <summary>The selected stage and section, brought back to the start when they lie past the list (a
     /// frontier beyond the last stage, or a shorter document than the one the progress was made with). A
@@ -171,6 +174,53 @@ public static class PlayScreenSteps
         titlePlate?.SetActive(false);
         titleText?.SetActive(false);
         stageText?.SetActive(false);
+    }
+
+    /// <summary>The stage number the intro shows: "CASE " and the stage's index + 1, at its resting scale.</summary>
+    public static void SetCaseText(Text? stageText, GameManager game)
+    {
+        if (stageText == null) return;
+        stageText.RectTransform.LocalScale = Vector3.One;
+        stageText.Value = CaseTextPrefix + (StageIndex(game) + 1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// The question popup over the screen, with the review prompt every time the screen's own counter passes
+    /// the document's cadence. Play stays shut until the popup closes; a build without the popup opens play
+    /// at once, since nothing would close it.
+    /// </summary>
+    public static void ShowQuestionPopup(Scene scene, ref int reviewCount, string owner)
+    {
+        Debug.Log(ShowQuestionLine);
+        var game = GameManager.Instance;
+        if (game != null) game.isPlaying = false;
+        var ui = UIManager.Instance;
+        if (ui == null) return;
+        ui.DialogDispTime = 0.5f;
+        if (ui.OverFade != null) ui.OverFade.Enabled = true;
+        if (ui.RegisteredNames.Contains(QuestionDialogName))
+        {
+            ui.ShowDialog(QuestionDialogName);
+        }
+        else
+        {
+            Debug.LogWarning($"{owner}: {QuestionDialogName} is not in this build; play opens at once");
+            if (game != null) game.isPlaying = true;
+        }
+
+        reviewCount += 1;
+        var status = RemoteDataManager.remoteData?.Status;
+        if (status != null && reviewCount > status.ReviewCount && game is { IsReviewDone: false }
+            && ShowReviewPrompt(scene, false, owner))
+            reviewCount = 0;
+    }
+
+    /// <summary>Closes a screen's how-to panel for good.</summary>
+    public static void CloseTutorial(GameObject? tutorial)
+    {
+        tutorial?.SetActive(false);
+        var game = GameManager.Instance;
+        if (game != null) game.IsTutorialPlayed = true;
     }
 
     /// <summary>A swipe to the right pages the list popup back, down to page 1.</summary>

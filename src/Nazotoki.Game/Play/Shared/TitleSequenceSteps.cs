@@ -82,4 +82,16 @@ public static class TitleSequenceSteps
         }
         return true;
     }
+
+    /// <summary>
+    /// Places the case title card over the screens with the stage number and name; its close runs
+    /// <paramref name="onClose"/> for the screen that placed it. False (logged) when the card cannot be placed.
+    /// </summary>
+    public static bool PlaceCaseCard(LayerBase screen, GameObject? template, int number, string? name, Action onClose)
+    {
+        if (PlayScreenSteps.CreateOverlay<PlayTitleLayer>(screen, template, screen.GetType().Name) is not { } card) return false;
+        card.SetText(number, name);
+        card.CloseAction = onClose;
+        return true;
+    }
 }
