@@ -25,9 +25,10 @@ internal sealed class PlayScene
     /// <param name="prepare">Runs on the fakes before the scene is built (a data folder file, random numbers).</param>
     /// <param name="over">The services of an earlier scene, to start again on its data folder and key-value store.</param>
     /// <param name="build">A build extending the detective build; the changes above go to its base.</param>
+    /// <param name="startScreen">The screen switched to once the data is loaded; null leaves the build's first screen up.</param>
     public PlayScene(Action<JsonObject>? document = null, string[]? set = null, string? playLayerExtra = null, string[]? withoutPopups = null,
         Func<string, string>? editBuild = null, Type[]? types = null, Action<TestServices>? prepare = null, TestServices? over = null,
-        string build = Build)
+        string build = Build, string? startScreen = "StageSelectLayer")
     {
         Test = over ?? TestServices.Create(new Dictionary<string, string> { [RemoteDataManager.RemoteUrlSetting] = DocumentUrl });
         prepare?.Invoke(Test);
@@ -70,7 +71,8 @@ internal sealed class PlayScene
         for (var i = 0; i < 600 && !(Game.LoadDone); i++) Scene.Step();
         if (!Game.LoadDone) throw new InvalidOperationException("the sample document did not load");
         // Straight to the stage list: the splash's own hand-over would fire in the middle of a test.
-        Layers.SetLayer("StageSelectLayer");
+        if (startScreen == null) return;
+        Layers.SetLayer(startScreen);
         Advance(0.5f);
     }
 

@@ -84,6 +84,34 @@ public static class TitleSequenceSteps
     }
 
     /// <summary>
+    /// The intro of the screens that open a stage without a frontispiece: with the effect, the title sequence
+    /// (full or short) that settles into the question; without it, the stage text goes, the picture stands at
+    /// scale 1 and, when the screen asks for it, the case title card comes. With <paramref name="cardClose"/>
+    /// the question is asked at once beside the card and the card's close runs that action; without it the
+    /// card's close asks the question. The title sequence, when one runs, is returned.
+    /// </summary>
+    public static Sequence? RunIntro(LayerBase screen, IntroParts parts, bool full, Action showQuestion, Action? cardClose)
+    {
+        if (parts.IsEffect)
+        {
+            if (parts.TitleText != null) parts.TitleText.Value = parts.StageName ?? "";
+            parts.Picture?.SetMaterialFloat(EffectAmount, 1f);
+            return Run(screen.Scene, full, parts.Plate, parts.StageText, parts.TitleText, (scaleTime, effectTime, fadeTime) =>
+            {
+                if (Settle(screen, parts.PictureObject, parts.Picture, scaleTime, effectTime, fadeTime)) showQuestion();
+            });
+        }
+
+        parts.StageText?.GameObject.SetActive(false);
+        if (parts.PictureObject != null) parts.PictureObject.RectTransform.LocalScale = Vector3.One;
+        var cardPlaced = parts.IsTitle
+            && PlaceCaseCard(screen, parts.CardTemplate, parts.CardNumber, parts.StageName, cardClose ?? showQuestion);
+        // A card that could not be placed must not leave the question unasked.
+        if (cardClose != null || !cardPlaced) showQuestion();
+        return null;
+    }
+
+    /// <summary>
     /// Places the case title card over the screens with the stage number and name; its close runs
     /// <paramref name="onClose"/> for the screen that placed it. False (logged) when the card cannot be placed.
     /// </summary>

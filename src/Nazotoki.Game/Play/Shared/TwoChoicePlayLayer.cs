@@ -291,30 +291,17 @@ public abstract class TwoChoicePlayLayer : LayerBase
 
     public void ShowTitle()
     {
-        if (_isEffect)
+        var game = Game;
+        var full = LayerManager.Instance?.PrevLayerName == TitleScreen || currentSectionData?.SectionID == 1;
+        var parts = new IntroParts(_isEffect, _isTitle && game != null, _stageImageObj, _stageImage, _titlePlate, _stageText,
+            _titleText, _casePrefab, (game?.SelectStageNumber ?? 0) + 1, Stage?.StageName);
+        // The question does not wait for the card, so its close only gives play back instead of asking again.
+        var sequence = TitleSequenceSteps.RunIntro(this, parts, full, ShowQuestion, () =>
         {
-            if (_titleText != null) _titleText.Value = Stage?.StageName ?? "";
-            _stageImage?.SetMaterialFloat(TitleSequenceSteps.EffectAmount, 1f);
-            var full = LayerManager.Instance?.PrevLayerName == TitleScreen || currentSectionData?.SectionID == 1;
-            TitleSequence = TitleSequenceSteps.Run(Scene, full, _titlePlate, _stageText, _titleText, Settle);
-            return;
-        }
-
-        _stageText?.GameObject.SetActive(false);
-        if (_stageImageObj != null) _stageImageObj.RectTransform.LocalScale = Vector3.One;
-        if (_isTitle && Game is { } game)
-            // The question does not wait for the card, so its close only gives play back instead of asking again.
-            TitleSequenceSteps.PlaceCaseCard(this, _casePrefab, game.SelectStageNumber + 1, Stage?.StageName, () =>
-            {
-                // A popup still up gives play back itself when it closes.
-                if (!PlayScreenSteps.AnyPopupShown()) game.isPlaying = true;
-            });
-        ShowQuestion();
-    }
-
-    private void Settle(float scaleTime, float effectTime, float fadeTime)
-    {
-        if (TitleSequenceSteps.Settle(this, _stageImageObj, _stageImage, scaleTime, effectTime, fadeTime)) ShowQuestion();
+            // A popup still up gives play back itself when it closes.
+            if (game != null && !PlayScreenSteps.AnyPopupShown()) game.isPlaying = true;
+        });
+        if (sequence != null) TitleSequence = sequence;
     }
 
     public void ShowQuestion()

@@ -54,9 +54,9 @@ public class ShindanPlayLayer : LayerBase
     public int _reviewCount;
     public int _selectedItemNum = NoPick;
 
-    private static GameManager? Game => GameManager.Instance;
+    protected static GameManager? Game => GameManager.Instance;
     private static UIManager? UI => UIManager.Instance;
-    private string Owner => GetType().Name;
+    protected string Owner => GetType().Name;
 
     // ---- what the summary copy does differently ----
 
@@ -68,6 +68,12 @@ public class ShindanPlayLayer : LayerBase
     protected virtual string CushionScreen => CushionLayerName;
 
     protected virtual string StageSelectScreen => StageSelectLayerName;
+
+    /// <summary>Where the screen's counter text stands.</summary>
+    protected virtual string CounterPath => "stage_clear/clear_text";
+
+    /// <summary>Whether the screen has a share button to bind.</summary>
+    protected virtual bool HasShareButton => true;
 
     /// <summary>The four answer labels, A first.</summary>
     public Text?[] AnswerTexts => [_btnAText, _btnBText, _btnCText, _btnDText];
@@ -86,7 +92,7 @@ public class ShindanPlayLayer : LayerBase
         _cover = Child<Image>("Cover");
         _stageImage = Child<Image>("StageImage");
         _stageImageObj = GameObject.Find("StageImage");
-        _clearText = Child<Text>("stage_clear/clear_text");
+        _clearText = Child<Text>(CounterPath);
         _questionText = Child<Text>("QuestionBox/Text");
         _btnAText = Child<Text>("ShindanSelect/btn_A/Text");
         _btnBText = Child<Text>("ShindanSelect/btn_B/Text");
@@ -105,7 +111,7 @@ public class ShindanPlayLayer : LayerBase
         SetPointerClick("btn_hint", OnPointerClickHint);
         SetPointerClick("btn_question", OnPointerClickQuestion);
         SetPointerClick("btn_setting", OnPointerBtnConfig);
-        SetPointerClick("btn_share", OnPointerBtnShare);
+        if (HasShareButton) SetPointerClick("btn_share", OnPointerBtnShare);
         if (_stageImageObj != null) _addPosition = new Vector3(_stageImageObj.RectTransform.AnchoredPosition, 0);
     }
 
@@ -151,9 +157,7 @@ public class ShindanPlayLayer : LayerBase
         _stageImageObj?.SetActive(false);
         AfterCover(game);
 
-        if (_clearText != null)
-            _clearText.Value = (game.CurrentSection + 1).ToString(CultureInfo.InvariantCulture) + "/"
-                + TestLength(Sections(stage)?.Length ?? 0, RemoteDataManager.Instance?.GetStatus());
+        SetCounter(game, stage);
 
         var ui = UI;
         if (ui != null) ui.CallbackBtnBack = OnPointerClickBtnBack;
@@ -167,6 +171,14 @@ public class ShindanPlayLayer : LayerBase
 
     /// <summary>A step of the copy's entry after the cover is cleared.</summary>
     protected virtual void AfterCover(GameManager game) { }
+
+    /// <summary>The counter: the question's place in the test and the test's length.</summary>
+    protected virtual void SetCounter(GameManager game, StageData stage)
+    {
+        if (_clearText != null)
+            _clearText.Value = (game.CurrentSection + 1).ToString(CultureInfo.InvariantCulture) + "/"
+                + TestLength(Sections(stage)?.Length ?? 0, RemoteDataManager.Instance?.GetStatus());
+    }
 
     /// <summary>The number of questions a test asks: its sections, capped by the status's stage count.</summary>
     public static int TestLength(int sections, Status? status) =>
@@ -196,7 +208,7 @@ public class ShindanPlayLayer : LayerBase
 
     /// <summary>Stores the pick (1 = A to 4 = D) and hands over to the cushion screen. A second tap before
     /// the switch changes the pick; the switch itself drops the other pending hand-over.</summary>
-    public void OnPointerShindanBtn(int num)
+    public virtual void OnPointerShindanBtn(int num)
     {
         SoundManager.Instance?.Play(SoundClick);
         var game = Game;
@@ -252,17 +264,5 @@ public class ShindanPlayLayer : LayerBase
     public void FlickLeftCallback() => PlayScreenSteps.FlickLeft(_selectDialog);
 
     /// <summary>The question popup with the review prompt when it is due; the screen itself never calls it.</summary>
-    public void ShowQuestion()
-    {
-        var ui = UI;
-        if (ui == null || !PlayScreenSteps.CanOpenPopup(QuestionDialogName, Owner)) return;
-        ui.DialogDispTime = 0.5f;
-        Game!.isPlaying = false;
-        ui.ShowDialog(QuestionDialogName);
-        var status = RemoteDataManager.Instance?.GetRemoteData()?.Status;
-        if (status != null && _reviewCount + 1 > status.ReviewCount && Game is { IsReviewDone: false }
-            && PlayScreenSteps.ShowReviewPrompt(Scene, false, Owner))
-            _reviewCount = 0;
-        else _reviewCount += 1;
-    }
+    public void ShowQuestion() => PlayScreenSteps.ShowQuestionPopup(Scene, ref _reviewCount, Owner);
 }
