@@ -22,9 +22,7 @@ internal sealed class ItemToolScene
         var standIns = withHandOvers ? StandIns : ["ItemToolStageSelectLayer"];
         P = new PlayScene(doc =>
         {
-            var nitaku = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Play", "Fixtures", "nitaku.json")))!.AsObject();
-            doc.Clear();
-            foreach (var (key, value) in nitaku) doc[key] = value?.DeepClone();
+            FixtureDocument.CopyInto(doc, "nitaku.json");
             if (status != null)
             {
                 status(doc["status"]!.AsObject());

@@ -20,9 +20,7 @@ internal sealed class ShindanLayerScene
     {
         P = new PlayScene(doc =>
         {
-            var test = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Play", "Fixtures", "shindan.json")))!.AsObject();
-            doc.Clear();
-            foreach (var (key, value) in test) doc[key] = value?.DeepClone();
+            FixtureDocument.CopyInto(doc, "shindan.json");
             var stages = doc["data_android"]!.AsArray();
             for (var i = stages.Count; i < 12; i++)
             {
