@@ -271,4 +271,24 @@ public sealed class Otonari_PlayLayerTests
         Assert.Equal(reviews + 1, p.Play._reviewCount);
         Assert.Equal(2, p.Sounds().Count(s => s == "open_door"));
     }
+
+    [Fact]
+    public void With_the_answer_button_the_look_in_tap_shows_no_button_and_the_button_judges_the_second_picture()
+    {
+        var p = Create(set: ["Otonari_PlayLayer._answerPattern: TapAnserButton"]);
+        p.StartPlayingOtonari(0);
+        var play = p.Otonari();
+        var button = play._answerButton!;
+        p.TapPicture(LookX, LookY);
+        Assert.False(button.ActiveSelf);
+        p.Advance(3.1f);
+
+        p.TapPicture(Answer2X, Answer2Y);
+        Assert.True(button.ActiveSelf);
+        Assert.False(play._answerCheck);
+        p.Tap("Layers/Otonari_PlayLayer/AnswerButton");
+        Assert.True(play._answerCheck);
+        p.Advance(1.3f);
+        Assert.Equal("Otonari_ClearLayer", p.Current);
+    }
 }
