@@ -172,4 +172,32 @@ public sealed class MojiireLayerEntryTests
         Assert.All(new[] { 1, 2, 3 }, n => Assert.False(m.Tile(n)._isOff));
         Assert.False(m.UI.OverFade!.Enabled);
     }
+
+    [Fact]
+    public void A_right_word_leads_through_the_mode_s_result_screens_to_the_next_section_without_an_intro()
+    {
+        var m = new MojiScene("_isTitle: true");
+        m.Enter(1);
+        m.P.Advance(0.1f);
+        m.P.CloseCard();
+        m.TapTiles(1, 2, 3);
+        m.P.Advance(0.6f);
+        m.P.Tap(MojiScene.Ok);
+        m.P.Advance(1f);
+        Assert.Equal(MojiireLayer.ClearLayerName, m.Current);
+
+        for (var i = 0; i < 20 && m.Current != MojiireLayer.LayerName; i++)
+        {
+            if (m.UI.IsDialogShown("ClassDialog")) m.P.Tap("Popups/ClassDialog/btn_close");
+            else if (m.Current is { } screen && m.P.Info.Canvas.Find("Layers/" + screen + "/btn_next") is { ActiveInHierarchy: true })
+                m.P.Tap("Layers/" + screen + "/btn_next");
+            m.P.Advance(1f);
+        }
+        Assert.Equal(MojiireLayer.LayerName, m.Current);
+        Assert.Equal(1, m.Game.CurrentSection);
+        Assert.Null(m.P.Card);
+        Assert.Equal(new[] { "", "" }, m.SlotWords);
+        m.TapTiles(2);
+        Assert.Equal(new[] { "ぎ", "" }, m.SlotWords);
+    }
 }

@@ -146,6 +146,20 @@ public sealed class MojiireLayerTests
     }
 
     [Fact]
+    public void Every_one_of_fourteen_tiles_is_known_by_the_number_in_its_name()
+    {
+        var m = new MojiScene();
+        m.EnterAndPlay(0, 1);
+        Assert.Equal(new[] { "や", "ま", "と", "り" }, Enumerable.Range(11, 4).Select(n => m.Tile(n).GetWord()));
+        m.TapTiles(12, 14);
+        Assert.Equal(new[] { 12, 14 }, new[] { m.Slot(1)._selectId, m.Slot(2)._selectId });
+        m.TapSlot(1);
+        Assert.False(m.Tile(12)._isOff);
+        Assert.True(m.Tile(14)._isOff);
+        Assert.Equal(new[] { "", "り", "", "" }, m.SlotWords);
+    }
+
+    [Fact]
     public void A_section_without_an_answer_word_keeps_the_picture_area_and_no_panel()
     {
         var m = new MojiScene(document: d => d["data_android"]![0]!["section"]![0]!.AsObject().Remove("correct"));
