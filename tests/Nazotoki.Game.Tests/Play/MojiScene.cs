@@ -24,9 +24,7 @@ internal sealed class MojiScene
     {
         P = new PlayScene(doc =>
         {
-            var moji = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Play", "Fixtures", "moji.json")))!.AsObject();
-            doc.Clear();
-            foreach (var (key, value) in moji) doc[key] = value?.DeepClone();
+            FixtureDocument.CopyInto(doc, "moji.json");
             document?.Invoke(doc);
         }, set: set, withoutPopups: withoutPopups, editBuild: text => text
             .Replace("  - play/PlayLayer\n",
