@@ -195,6 +195,14 @@ internal static class UiArt
             p.Circle(32, 32, 30, Hex("#5B6577"));
             p.Circle(32, 32, 26, Hex("#8E99A8"));
         });
+        // The chosen-answer cards of the single-screen personality test, one colour and letter each.
+        foreach (var (letter, colour) in new[] { ("A", "#E07A5F"), ("B", "#3D85C6"), ("C", "#6AA84F"), ("D", "#8E7CC3") })
+            w.Picture("illust/choice_" + letter, 380, 340, p =>
+            {
+                p.Clear(Hex("#FFF8E7"));
+                p.RoundRect(20, 20, 340, 300, 36, Hex(colour));
+                p.TextOutlined(letter, 190, 170, 200, Hex("#FFFFFF"), Hex("#3A2A1A"), 10);
+            });
         w.Picture("image/cover", 16, 16, p => p.Clear(Hex("#000000")));
         w.Picture("image/white", 16, 16, p => p.Clear(Hex("#FFFFFF")));
         w.Picture("image/particle", 48, 48, p =>

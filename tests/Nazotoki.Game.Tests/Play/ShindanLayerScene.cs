@@ -9,7 +9,7 @@ namespace Nazotoki.Game.Tests.Play;
 /// <summary>
 /// The detective build with the single-screen personality test as its first screen, so start-up shows it, and a
 /// recording stand-in for the confirm screen it leads to. The test document of the fixtures is served with its
-/// first stage repeated to twelve stages; the four answer pictures are small flat ones.
+/// first stage repeated to twelve stages; the four answer pictures are the shipped ones.
 /// </summary>
 internal sealed class ShindanLayerScene
 {
@@ -29,10 +29,7 @@ internal sealed class ShindanLayerScene
                 copy["stageName"] = "診断 " + (i + 1);
                 stages.Add(copy);
             }
-        }, set: set, startScreen: startScreen, types: [typeof(ConfirmLayer)], prepare: t =>
-        {
-            foreach (var letter in "ABCD") t.Resources.AddTexture("illust/choice_" + letter, 40, 30);
-        }, editBuild: text => text
+        }, set: set, startScreen: startScreen, types: [typeof(ConfirmLayer)], editBuild: text => text
             .Replace("screens:\n  - core/SplashLayer\n", "screens:\n  - play/ShindanLayer\n  - core/SplashLayer\n")
             .Replace("  - play/PlayLayer\n",
                 "  - play/PlayLayer\n  - { name: ConfirmLayer, rect: { stretch: true }, components: { Nazotoki.Game.Tests.Play.ConfirmLayer: {} } }\n"));
