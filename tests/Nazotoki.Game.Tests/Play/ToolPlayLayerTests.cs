@@ -56,7 +56,7 @@ public sealed class ToolPlayLayerTests
         var home = item.RectTransform.LocalPosition;
         // Over the question line, below the picture.
         d.Drag("item3", new Vector2(200, -300));
-        var released = new Vector3(200, 90, 0);
+        var released = new Vector3(200, 40, 0);
         Assert.True(d.Shown("ItemSelect"));
         Assert.False(d.Shown("AnswerImage"));
 
