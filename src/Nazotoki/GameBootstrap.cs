@@ -16,7 +16,7 @@ public static class GameBootstrap
 
     public static int Run(GameOptions options)
     {
-        var dataDir = Path.GetFullPath(options.DataDir ?? GameOptions.DefaultDataDir());
+        var dataDir = Path.GetFullPath(options.DataDir ?? GameOptions.DefaultDataDir(options.Build));
         try { Directory.CreateDirectory(dataDir); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

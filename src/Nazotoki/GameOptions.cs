@@ -83,13 +83,18 @@ public sealed record GameOptions
     private static bool IsAllowedRemote(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps || u.Scheme == Uri.UriSchemeFile);
 
-    /// <summary>The user's data folder: $XDG_DATA_HOME/nazotoki, else ~/.local/share/nazotoki.</summary>
-    public static string DefaultDataDir()
+    /// <summary>
+    /// The user's data folder of a build: $XDG_DATA_HOME/nazotoki, else ~/.local/share/nazotoki, for the default
+    /// build, and "nazotoki-&lt;build&gt;" beside it for the others. Each build is its own app with its own stage
+    /// list, so one build's save must never be read as another's.
+    /// </summary>
+    public static string DefaultDataDir(string build = DefaultBuild)
     {
+        var folder = build == DefaultBuild ? "nazotoki" : "nazotoki-" + build;
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "nazotoki");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, folder);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home)) home = Environment.CurrentDirectory;
-        return Path.Combine(home, ".local", "share", "nazotoki");
+        return Path.Combine(home, ".local", "share", folder);
     }
 }

@@ -27,4 +27,15 @@ public sealed class GameOptionsTests
         Assert.Null(GameOptions.Parse(args, out var error));
         Assert.False(string.IsNullOrEmpty(error));
     }
+
+    [Theory]
+    [InlineData("detective", "nazotoki")]
+    [InlineData("quiz", "nazotoki-quiz")]
+    [InlineData("detective-letters", "nazotoki-detective-letters")]
+    public void EachBuildKeepsItsOwnDefaultDataFolder(string build, string folder)
+    {
+        var dir = GameOptions.DefaultDataDir(build);
+        Assert.Equal(folder, Path.GetFileName(dir));
+        Assert.Equal(Path.GetDirectoryName(GameOptions.DefaultDataDir()), Path.GetDirectoryName(dir));
+    }
 }
