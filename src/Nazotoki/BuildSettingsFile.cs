@@ -1,11 +1,13 @@
 using System.Text.Json;
+using YamlDotNet.RepresentationModel;
 
 namespace Nazotoki;
 
 /// <summary>
 /// Service settings of a build (SDK keys, attribution tokens, server addresses): the build's file
 /// "assets/settings/&lt;build&gt;.json" first, then "settings.json" in the data folder, where an operator
-/// puts the real keys. Both are flat objects of strings. Values are never logged.
+/// puts the real keys. Both are flat objects of strings. Values are never logged. A build that extends another
+/// takes the base build's file first, so a mode variant only lists what differs.
 /// </summary>
 public static class BuildSettingsFile
 {
@@ -14,8 +16,41 @@ public static class BuildSettingsFile
 
     public static void MergeInto(IDictionary<string, string> settings, string assetsRoot, string buildName, string dataDir, Action<string> log)
     {
-        Merge(settings, Path.Combine(assetsRoot, FolderName, buildName + ".json"), log);
+        foreach (var build in BuildChain(assetsRoot, buildName))
+            Merge(settings, Path.Combine(assetsRoot, FolderName, build + ".json"), log);
         Merge(settings, Path.Combine(dataDir, OperatorFileName), log);
+    }
+
+    /// <summary>The build and the builds it extends, the furthest base first. A build file that is missing or
+    /// broken ends the chain here; the scene loader reports it when it loads the build.</summary>
+    public static List<string> BuildChain(string assetsRoot, string buildName)
+    {
+        var chain = new List<string>();
+        for (string? name = buildName; name != null && chain.Count < 8 && !chain.Contains(name);)
+        {
+            chain.Insert(0, name);
+            name = BaseBuild(Path.Combine(assetsRoot, "scene", "builds", name + ".yaml"));
+        }
+        return chain;
+    }
+
+    private static string? BaseBuild(string buildFile)
+    {
+        try
+        {
+            if (!File.Exists(buildFile)) return null;
+            var yaml = new YamlStream();
+            using (var reader = new StringReader(File.ReadAllText(buildFile))) yaml.Load(reader);
+            return yaml.Documents.FirstOrDefault()?.RootNode is YamlMappingNode root
+                && root.Children.TryGetValue(new YamlScalarNode("extends"), out var ext) && ext is YamlScalarNode { Value: { Length: > 0 } b }
+                && b.IndexOfAny(['/', '\\']) < 0 && !b.Contains("..", StringComparison.Ordinal)
+                ? b
+                : null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        {
+            return null;
+        }
     }
 
     public static void Merge(IDictionary<string, string> settings, string path, Action<string> log)

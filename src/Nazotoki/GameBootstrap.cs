@@ -88,6 +88,17 @@ public static class GameBootstrap
         return settings;
     }
 
+    /// <summary>Every setting of a run: the build's files, then the operator's file in the data folder, then the
+    /// command line, which wins (a build file may name its own sample document, and --remote-url still
+    /// replaces it).</summary>
+    public static Dictionary<string, string> AllSettings(GameOptions options, string contentRoot, string dataDir, Action<string> log)
+    {
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        BuildSettingsFile.MergeInto(settings, Path.Combine(contentRoot, ContentRoot.AssetsFolder), options.Build, dataDir, log);
+        foreach (var (key, value) in Settings(options, contentRoot)) settings[key] = value;
+        return settings;
+    }
+
     private static int BuildFailed(GameOptions options, string dataDir)
     {
         Console.Error.WriteLine($"The build \"{options.Build}\" could not be loaded; see {Path.Combine(dataDir, LogFileName)}.");

@@ -37,8 +37,7 @@ internal sealed class GameSession : IDisposable
             contentRoot = AppContext.BaseDirectory;
             early.Add($"No {ContentRoot.AssetsFolder} folder found beside {AppContext.BaseDirectory} or above it; the build cannot load.");
         }
-        var settings = GameBootstrap.Settings(options, contentRoot);
-        BuildSettingsFile.MergeInto(settings, Path.Combine(contentRoot, ContentRoot.AssetsFolder), options.Build, dataDir, early.Add);
+        var settings = GameBootstrap.AllSettings(options, contentRoot, dataDir, early.Add);
 
         var folder = new LocalDataFolder(dataDir);
         var deferredAudio = options.Headless ? null : new DeferredAudioDevice(() => MonoGameAudioDevice.OpenOrSilent(Debug.LogWarning));

@@ -33,6 +33,39 @@ public class BuildSettingsFileTests
     }
 
     [Fact]
+    public void ExtendedBuildsTakeTheBaseSettingsFirstAndTheCommandLineWins()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "nazotoki-settings-" + Guid.NewGuid().ToString("N"));
+        var assets = Path.Combine(root, "assets");
+        var data = Path.Combine(root, "data");
+        Directory.CreateDirectory(Path.Combine(assets, "settings"));
+        Directory.CreateDirectory(Path.Combine(assets, "scene", "builds"));
+        Directory.CreateDirectory(data);
+        try
+        {
+            File.WriteAllText(Path.Combine(assets, "scene", "builds", "base.yaml"), "name: base\n");
+            File.WriteAllText(Path.Combine(assets, "scene", "builds", "mode.yaml"), "extends: base\nname: mode\n");
+            File.WriteAllText(Path.Combine(assets, "scene", "builds", "loop.yaml"), "extends: loop\n");
+            File.WriteAllText(Path.Combine(assets, "settings", "base.json"), """{"key":"base","remote.url":"samples/base.json"}""");
+            File.WriteAllText(Path.Combine(assets, "settings", "mode.json"), """{"remote.url":"samples/mode.json"}""");
+
+            Assert.Equal(["base", "mode"], BuildSettingsFile.BuildChain(assets, "mode"));
+            Assert.Equal(["loop"], BuildSettingsFile.BuildChain(assets, "loop"));
+            Assert.Equal(["gone"], BuildSettingsFile.BuildChain(assets, "gone"));
+
+            var log = new List<string>();
+            var own = GameBootstrap.AllSettings(new GameOptions { Build = "mode" }, root, data, log.Add);
+            Assert.Equal("base", own["key"]);
+            Assert.Equal("samples/mode.json", own["remote.url"]);
+
+            var overridden = GameBootstrap.AllSettings(new GameOptions { Build = "mode", RemoteUrl = "https://example.org/s.json" }, root, data, log.Add);
+            Assert.Equal("https://example.org/s.json", overridden["remote.url"]);
+            Assert.Empty(log);
+        }
+        finally { Directory.Delete(root, true); }
+    }
+
+    [Fact]
     public void ShippedDetectiveSettingsAreTextOnly()
     {
         var path = Path.Combine(Core.RepoPaths.Assets(), "settings", "detective.json");
