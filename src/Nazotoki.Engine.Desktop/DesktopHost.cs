@@ -30,6 +30,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private SpriteBatch? _present;
     private Letterbox _box;
     private MouseState _lastMouse;
+    private SdlPointerEvents? _pointerEvents;
+    private readonly List<string> _inputLog = new();
     private bool _pendingEndOfFrame;
     private bool _pausedByFocus;
     private bool _firstFrameDrawn;
@@ -122,6 +124,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        _pointerEvents = SdlPointerEvents.TryInstall(_inputLog.Add);
         Window.Title = _options.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FitToWindow();
@@ -200,7 +203,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        if (_scene == null) return;
+        if (_scene == null) { _pointerEvents?.Clear(); return; }
         if (_scene.HasQuit) { Exit(); return; }
         // A catch-up step without a draw in between still closes its frame first.
         if (_pendingEndOfFrame) { _scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
@@ -216,10 +219,26 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private void FeedMouse()
     {
         var scene = _scene!;
+        foreach (var line in _inputLog) Debug.LogWarning(line);
+        _inputLog.Clear();
+        if (_pointerEvents != null)
+        {
+            while (_pointerEvents.TryDequeue(out var e))
+            {
+                if (e.Kind == PointerEventKind.Wheel) { scene.Input.FeedScroll(new System.Numerics.Vector2(e.X, e.Y)); continue; }
+                var at = _box.WindowToScreen(e.X, e.Y);
+                if (e.Kind == PointerEventKind.Move) scene.Input.FeedMove(at);
+                else if (e.Kind == PointerEventKind.Down) scene.Input.FeedDown(at);
+                else scene.Input.FeedUp(at);
+            }
+            return;
+        }
         var m = Mouse.GetState(Window);
         var pos = _box.WindowToScreen(m.X, m.Y);
         var wasDown = _lastMouse.LeftButton == ButtonState.Pressed;
         var isDown = m.LeftButton == ButtonState.Pressed;
+        if (m.ScrollWheelValue != _lastMouse.ScrollWheelValue)
+            scene.Input.FeedScroll(new System.Numerics.Vector2(0, (m.ScrollWheelValue - _lastMouse.ScrollWheelValue) / 120f));
         if (m.X != _lastMouse.X || m.Y != _lastMouse.Y) scene.Input.FeedMove(pos);
         if (isDown && !wasDown) scene.Input.FeedDown(pos);
         else if (!isDown && wasDown) scene.Input.FeedUp(pos);
@@ -269,6 +288,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
 
     protected override void UnloadContent()
     {
+        _pointerEvents?.Dispose();
+        _pointerEvents = null;
         _options.Capture?.Detach();
         _renderer?.Dispose();
         _fonts?.Dispose();

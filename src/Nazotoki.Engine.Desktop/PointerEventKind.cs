@@ -1,0 +1,9 @@
+namespace Nazotoki.Engine.Desktop;
+
+public enum PointerEventKind
+{
+    Move,
+    Down,
+    Up,
+    Wheel,
+}
