@@ -4,7 +4,7 @@ using System.Text.Json;
 
 namespace Nazotoki.ContentTool;
 
-/// <summary>The sample stage document, the build settings asset and the survey list.</summary>
+/// <summary>The sample stage documents, the build settings asset and the survey list.</summary>
 internal static class Documents
 {
     /// <summary>Where the build finds its stage document; the executable maps this relative path to the bundled file.</summary>
@@ -17,6 +17,24 @@ internal static class Documents
         w.Bytes("samples/detective.json", Json(StageDocument));
         w.Bytes("assets/EditorSettingData.json", Json(EditorSettings));
         w.Bytes("assets/QandAData.json", Json(Survey));
+        w.Bytes(QuizBook.DocumentPath, Json(j => ModeDocument(j, QuizBook.StageList, QuizBook.ScoreBands)));
+        w.Bytes(NitakuBook.DocumentPath, Json(j => ModeDocument(j, NitakuBook.StageList, null)));
+    }
+
+    /// <summary>A mode's sample document: its stage list under both names and the shared status records.</summary>
+    private static void ModeDocument(Utf8JsonWriter j, Action<Utf8JsonWriter> stageList, Action<Utf8JsonWriter>? more)
+    {
+        j.WriteStartObject();
+        j.WritePropertyName("data_android");
+        stageList(j);
+        j.WritePropertyName("data");
+        stageList(j);
+        j.WritePropertyName("status");
+        Status(j);
+        j.WritePropertyName("status_android");
+        Status(j);
+        more?.Invoke(j);
+        j.WriteEndObject();
     }
 
     private static byte[] Json(Action<Utf8JsonWriter> write)

@@ -58,6 +58,8 @@ var writer = new AssetWriter(outDir, face);
 CaseArt.WriteAll(writer);
 UiArt.WriteAll(writer);
 NeighbourArt.WriteAll(writer);
+QuizBook.WriteAll(writer);
+NitakuBook.WriteAll(writer);
 Sounds.WriteAll(writer);
 Documents.WriteAll(writer);
 if (rectsDir is not null)

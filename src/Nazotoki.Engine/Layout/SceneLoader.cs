@@ -13,7 +13,7 @@ public sealed class SceneLoader
     public const string DefaultPopupRoot = "Popups";
 
     private static readonly string[] BuildKeys =
-        ["extends", "name", "canvas", "screens", "popups", "popupRoot", "managers", "templates", "sounds", "particles", "set"];
+        ["extends", "name", "canvas", "screens", "popups", "popupRoot", "managers", "templates", "sounds", "particles", "set", "remove"];
 
     private const int MaxBuildDepth = 8;
 
@@ -95,7 +95,8 @@ public sealed class SceneLoader
     private BuildInfo LoadBuildCore(string buildName)
     {
         // A build may extend another: its lists add to the base's, its tables and "set" lines come after the
-        // base's (so they win), and its name, popup root and canvas replace the base's.
+        // base's (so they win), and its name, popup root and canvas replace the base's. "remove" names screens,
+        // popups and managers of the bases that a build leaves out (a mode build keeps none of the base's screens).
         var chain = LoadBuildChain(buildName);
         var file = chain[^1].File;
         IEnumerable<(string File, YamlNode Node)> All(string key) =>
@@ -112,8 +113,23 @@ public sealed class SceneLoader
 
         var layers = new ObjectPlan(LayersName, here) { Stretch = true };
         var popups = new ObjectPlan(popupRootName, here) { Stretch = true };
-        foreach (var (f, entry) in Listed("screens")) layers.Children.Add(composer.Compose(entry, f, null));
-        foreach (var (f, entry) in Listed("popups")) popups.Children.Add(composer.Compose(entry, f, null));
+        // A removed name drops the entries of the builds before the one that names it; that build and the
+        // ones after it may add an entry of the same name again (a popup of its own in the base's place).
+        var removed = new Dictionary<string, (int Depth, SourceRef At)>(StringComparer.Ordinal);
+        foreach (var (f, entry) in Listed("remove"))
+            removed[YamlNodes.Scalar(entry, f, "a name to remove")] = (DepthOf(f), SourceRef.Of(f, entry));
+        var matched = new HashSet<string>(StringComparer.Ordinal);
+        int DepthOf(string f) => chain.FindIndex(c => c.File == f);
+        bool Kept(string f, ObjectPlan plan)
+        {
+            if (plan.Name == null || !removed.TryGetValue(plan.Name, out var r) || DepthOf(f) >= r.Depth) return true;
+            matched.Add(plan.Name);
+            return false;
+        }
+        IEnumerable<ObjectPlan> Composed(string key) =>
+            Listed(key).Select(x => (x.File, Plan: composer.Compose(x.Entry, x.File, null))).Where(x => Kept(x.File, x.Plan)).Select(x => x.Plan);
+        layers.Children.AddRange(Composed("screens"));
+        popups.Children.AddRange(Composed("popups"));
 
         var canvas = new ObjectPlan("Canvas", here);
         canvas.Components.Add(new ComponentPlan("Canvas", typeof(Canvas), here));
@@ -132,7 +148,10 @@ public sealed class SceneLoader
         if (!placedLayers) canvas.Children.Insert(0, layers);
         if (!placedPopups) canvas.Children.Add(popups);
 
-        var managers = Listed("managers").Select(x => composer.Compose(x.Entry, x.File, null)).ToList();
+        var managers = Composed("managers").ToList();
+        // A name that matched nothing is a typo or a base that changed: say so rather than keep it quietly.
+        foreach (var (removedName, (_, at)) in removed)
+            if (!matched.Contains(removedName)) throw at.Error($"'{removedName}' is not a screen, popup or manager of this build to remove");
 
         // Pass one: every object and component; pass two: every field.
         var canvasObject = _session.CreateTree(canvas, null);

@@ -116,6 +116,31 @@ public sealed class BuildLoadTests
         Assert.All(f.Scene.FindComponents<FieldProbe>(includeInactive: true), p => Assert.Equal(4, p.count));
     }
 
+    [Fact]
+    public void A_build_extending_another_leaves_out_the_screens_popups_and_managers_it_removes()
+    {
+        var f = Game()
+            .Layout("screens/QuizLayer", "rect: { stretch: true }\ncomponents:\n  FieldProbe: { title: quiz }\n")
+            .Build("quiz", "extends: main\nscreens: [ screens/QuizLayer ]\nremove: [ TopLayer, PlayLayer, Otonari_PlayLayer, ConfigDialog, GameManager ]\n"
+                + "popups:\n  - { extends: popups/ConfigDialog, components: { FieldProbe: { title: own } } }\n");
+        var build = f.Loader.LoadBuild("quiz");
+
+        Assert.Equal(new[] { "QuizLayer" }, build.Layers.Children.Select(c => c.Name));
+        // The build's own popup of a removed name stays: only the base's goes.
+        Assert.Equal("own", Assert.Single(build.Popups.Children).GetComponent<FieldProbe>()!.title);
+        Assert.Null(f.Scene.FindPath("GameManager"));
+        Assert.Equal("quiz", build.Layers.Find("QuizLayer")!.GetComponent<FieldProbe>()!.title);
+    }
+
+    [Fact]
+    public void A_removed_name_the_build_does_not_have_names_its_line()
+    {
+        var f = Game().Build("typo", "extends: main\nremove:\n  - TopLayer\n  - PlayLayr\n");
+        var ex = Assert.Throws<LayoutException>(() => f.Loader.LoadBuild("typo"));
+        Assert.Equal(("scene/builds/typo.yaml", 4), (ex.File, ex.Line));
+        Assert.Contains("PlayLayr", ex.Reason);
+    }
+
     [Theory]
     [InlineData("loop", "extends: loop\n", "extends itself")]
     [InlineData("orphan", "extends: nowhere\n", "not found")]

@@ -142,6 +142,26 @@ public sealed class NitakuPlayLayerTests
     }
 
     [Fact]
+    public void With_the_question_on_the_screen_the_overlay_the_list_raised_comes_down_so_items_and_buttons_take_taps()
+    {
+        var n = new NitakuScene(switches: "useComfirmView: true, useSectionIllustData: true, usePlayQuestionView: true");
+        // The list puts a clear overlay over the switch; no question popup comes to lower it here.
+        Nazotoki.Game.Menus.StageSelectLayer.RaiseClearOverlay();
+        n.Enter(0, 0);
+        n.P.Advance(1f);
+        Assert.False(n.UI.OverFade!.Enabled);
+
+        n.Tap("btn_hint");
+        n.P.Advance(0.6f);
+        Assert.True(n.UI.IsDialogShown("HintDialog"));
+        n.UI.HideDialog("HintDialog", true);
+        n.P.Advance(1f);
+        n.Tap("ItemSelect/btn_A");
+        n.P.Advance(0.3f);
+        Assert.True(n.Shown("ItemConfirm"));
+    }
+
+    [Fact]
     public void The_popup_question_comes_with_the_review_prompt_every_fourth_time_when_the_cadence_is_3()
     {
         var n = new NitakuScene(status: s => s["review_count"] = 3);

@@ -149,12 +149,7 @@ public class QuizPlayLayer : LayerBase
 
         // Nothing is shown over the choices yet: the overlay stays off until a popup raises it, or the
         // choices could not be tapped.
-        var over = UI?.OverFade;
-        if (over != null)
-        {
-            over.TweenFade(0f, 0f);
-            over.Enabled = false;
-        }
+        PlayScreenSteps.ClearOverlay();
 
         var ads = AdvertisingManager.Instance;
         ads?.HideRectangle();

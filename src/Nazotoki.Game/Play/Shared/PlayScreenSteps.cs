@@ -184,6 +184,17 @@ public static class PlayScreenSteps
         stageText.Value = CaseTextPrefix + (StageIndex(game) + 1).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Takes the popups' overlay down at once. The stage list raises it, clear, over the switch to play
+    /// and a popup's close lowers it; a screen whose play opens without a popup must lower it itself, or
+    /// nothing on it could be tapped.</summary>
+    public static void ClearOverlay()
+    {
+        var over = UIManager.Instance?.OverFade;
+        if (over == null) return;
+        over.TweenFade(0f, 0f);
+        over.Enabled = false;
+    }
+
     /// <summary>
     /// The question popup over the screen, with the review prompt every time the screen's own counter passes
     /// the document's cadence. Play stays shut until the popup closes; a build without the popup opens play

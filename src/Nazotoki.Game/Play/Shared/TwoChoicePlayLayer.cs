@@ -308,6 +308,8 @@ public abstract class TwoChoicePlayLayer : LayerBase
     {
         if (QuestionOnScreen)
         {
+            // No question popup comes to lower the overlay the list raised, and the items sit under it.
+            if (!PlayScreenSteps.AnyPopupShown()) PlayScreenSteps.ClearOverlay();
             if (Game is { } game) game.isPlaying = true;
             return;
         }

@@ -1,0 +1,72 @@
+using System.Text.Json;
+using Nazotoki.Game.Tests.Smoke;
+
+namespace Nazotoki.Game.Tests.EndToEnd;
+
+/// <summary>
+/// The four-choice and two-choice builds as a player meets them: the real executable, headless, boots each
+/// on its bundled sample and plays its first stage through by the screens' names (title, list, play, clear
+/// and miss, answer, back). The save file and the recorded events must tell what the screens did, and the
+/// log must hold no error.
+/// </summary>
+public sealed class ModeBuildEndToEndTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nazotoki-mode-" + Guid.NewGuid().ToString("N"));
+    private bool _keep;
+
+    public ModeBuildEndToEndTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        // A failed run keeps its data folder (log, save) for a look.
+        if (_keep) return;
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    private string Data => Path.Combine(_dir, "data");
+
+    public static TheoryData<string, string, string[], string[]> Builds => new()
+    {
+        // Question 2 missed and retried; the stage's score; the second stage opened and left.
+        {
+            "quiz", "quiz_stage.txt", ["2,3", "0,0"],
+            ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3"]
+        },
+        // Section 2's wrong pick shows its bad ending before the retry; the second stage opened and left.
+        {
+            "nitaku", "nitaku_stage.txt", ["2,2", "0,0"],
+            ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2"]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void A_mode_build_plays_its_first_stage_through_on_its_sample(string build, string script, string[] levels, string[] events)
+    {
+        var file = Path.Combine(ScriptExpander.ScriptsFolder, script);
+        var run = GameProcess.Run(["--headless", "--build", build, "--data-dir", Data, "--script", file, "--seed", "1"], window: false,
+            TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["CI"] = "true" });
+        _keep = run.ExitCode != 0;
+        Assert.True(run.ExitCode == 0, $"{build}: exit {run.ExitCode} (data kept in {Data})\n{run.Stderr}");
+
+        var log = File.ReadAllLines(Path.Combine(Data, "debug.log"));
+        Assert.Contains(log, l => l.Contains("S3 Download Success", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, l => l.Contains("[ERR", StringComparison.Ordinal));
+
+        using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, "save.json")));
+        var stages = save.RootElement.GetProperty("game_manager").GetProperty("level_save_data").EnumerateArray()
+            .Select(l => l.GetProperty("status").GetInt32() + "," + l.GetProperty("clearLevel").GetInt32());
+        Assert.Equal(levels, stages);
+        Assert.Equal(events, StageEvents());
+    }
+
+    private List<string> StageEvents() =>
+        File.ReadLines(Path.Combine(Data, "events.jsonl"))
+            .Select(line =>
+            {
+                using var doc = JsonDocument.Parse(line);
+                return doc.RootElement.GetProperty("name").GetString() ?? "";
+            })
+            .Where(n => new[] { "Play_", "Clear_", "Miss_", "BounusHint" }.Any(p => n.StartsWith(p, StringComparison.Ordinal)))
+            .ToList();
+}
