@@ -19,6 +19,8 @@ internal static class Documents
         w.Bytes("assets/QandAData.json", Json(Survey));
         w.Bytes(QuizBook.DocumentPath, Json(j => ModeDocument(j, QuizBook.StageList, QuizBook.ScoreBands)));
         w.Bytes(NitakuBook.DocumentPath, Json(j => ModeDocument(j, NitakuBook.StageList, null)));
+        w.Bytes(EtokiBook.DocumentPath, Json(j => ModeDocument(j, EtokiBook.StageList, null)));
+        w.Bytes(StoryBook.DocumentPath, Json(j => ModeDocument(j, StoryBook.StageList, null)));
     }
 
     /// <summary>A mode's sample document: its stage list under both names and the shared status records.</summary>

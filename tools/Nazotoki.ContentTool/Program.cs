@@ -60,6 +60,8 @@ UiArt.WriteAll(writer);
 NeighbourArt.WriteAll(writer);
 QuizBook.WriteAll(writer);
 NitakuBook.WriteAll(writer);
+EtokiBook.WriteAll(writer);
+StoryBook.WriteAll(writer);
 Sounds.WriteAll(writer);
 Documents.WriteAll(writer);
 if (rectsDir is not null)

@@ -4,8 +4,8 @@ using Nazotoki.Game.Tests.Smoke;
 namespace Nazotoki.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The four-choice and two-choice builds as a player meets them: the real executable, headless, boots each
-/// on its bundled sample and plays its first stage through by the screens' names (title, list, play, clear
+/// The four-choice, two-choice, countdown picture-riddle and story builds as a player meets them: the real
+/// executable, headless, boots each on its bundled sample and plays its first stage through by the screens' names (title, list, play, clear
 /// and miss, answer, back). The save file and the recorded events must tell what the screens did, and the
 /// log must hold no error.
 /// </summary>
@@ -36,6 +36,18 @@ public sealed class ModeBuildEndToEndTests : IDisposable
         {
             "nitaku", "nitaku_stage.txt", ["2,2", "0,0"],
             ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2"]
+        },
+        // Riddle 2 runs out of time, which counts as a miss, and is retried; the set's score; the second set
+        // opened and left.
+        {
+            "etoki", "etoki_stage.txt", ["2,3", "0,0"],
+            ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3"]
+        },
+        // Picture, four-choice (missed and retried) and picture steps with their intro and outros; the next
+        // story, of another series, opened with its own intro and left.
+        {
+            "story", "story_stage.txt", ["2,3", "0,0", "1,0"],
+            ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3"]
         },
     };
 
