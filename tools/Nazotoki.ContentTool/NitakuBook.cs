@@ -46,9 +46,12 @@ internal static class NitakuBook
         {
             p.RoundRect(20, 30, 640, 200, 40, Hex("#2E5A3A").WithAlpha(220));
             p.TextOutlined("ナゾトキ二択", 320, 130, 92, Hex("#FFFFFF"), Hex("#E07030"), 14);
-            p.TextOutlined("A", 600, 76, 50, Hex("#FFE27A"), Hex("#3A2A1A"), 8);
-            p.TextOutlined("B", 636, 110, 50, Hex("#9FD4F0"), Hex("#3A2A1A"), 8);
             p.Text("～正しいほうを選びぬけ～", 340, 206, 30, Hex("#F2C230"));
+            // A and B on either side of the line under the name.
+            p.Circle(110, 200, 24, Hex("#FFE27A"));
+            p.Text("A", 110, 200, 32, Hex("#3A2A1A"));
+            p.Circle(570, 200, 24, Hex("#9FD4F0"));
+            p.Text("B", 570, 200, 32, Hex("#3A2A1A"));
         });
         for (var s = 0; s < Stages.Length; s++)
         {

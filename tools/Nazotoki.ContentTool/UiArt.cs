@@ -35,6 +35,9 @@ internal static class UiArt
             ("btn_yes", "#4CAF50", "はい"),
             ("btn_no", "#8E99A8", "いいえ"),
             ("btn_list", "#3C8DD9", "事件一覧"),
+            // The list buttons of the quiz and two-choice builds.
+            ("btn_quiz_list", "#3C8DD9", "クイズ一覧"),
+            ("btn_stage_list", "#3C8DD9", "ステージ一覧"),
             ("btn_share", "#26A69A", "シェア"),
             ("btn_ok", "#F08A24", "OK"),
             ("btn_plain_orange", "#F08A24", null),

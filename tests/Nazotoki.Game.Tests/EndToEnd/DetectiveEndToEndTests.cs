@@ -12,19 +12,12 @@ namespace Nazotoki.Game.Tests.EndToEnd;
 /// </summary>
 public sealed class DetectiveEndToEndTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nazotoki-e2e-" + Guid.NewGuid().ToString("N"));
-    private bool _keep;
+    private readonly RunFolder _run = new("nazotoki-e2e-");
 
-    public DetectiveEndToEndTests() => Directory.CreateDirectory(_dir);
+    // A failed run keeps its data folder (screenshots, log, save) for a look.
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose()
-    {
-        // A failed run keeps its data folder (screenshots, log, save) for a look.
-        if (_keep) return;
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
-    private string Data => Path.Combine(_dir, "data");
+    private string Data => _run.Data;
 
     /// <summary>Every screen and popup kind the first run captures.</summary>
     private static readonly IReadOnlyList<string> Screens =
@@ -55,7 +48,7 @@ public sealed class DetectiveEndToEndTests : IDisposable
         Assert.True(game.GetProperty("is_review_done").GetBoolean());
         Assert.Equal((1, 2), (game.GetProperty("last_level_completed").GetInt32(), game.GetProperty("last_section_completed").GetInt32()));
         Assert.Equal((1, 2), LastPlayed());
-        var first = StageEvents();
+        var first = _run.StageEvents();
         Assert.Equal(FirstRunEvents, first);
 
         Play("second_run.txt", window: false);
@@ -65,7 +58,7 @@ public sealed class DetectiveEndToEndTests : IDisposable
         Assert.Equal([(2, 5), (2, 5), (2, 5)], Levels(game));
         Assert.Equal((0, 0), (game.GetProperty("last_level_completed").GetInt32(), game.GetProperty("last_section_completed").GetInt32()));
         Assert.Equal((0, 0), LastPlayed());
-        var all = StageEvents();
+        var all = _run.StageEvents();
         Assert.Equal(first, all.Take(first.Count));
         Assert.Equal(SecondRunEvents, all.Skip(first.Count));
     }
@@ -75,7 +68,7 @@ public sealed class DetectiveEndToEndTests : IDisposable
         foreach (var name in Screens)
         {
             var file = Path.Combine(Data, "shots", name + ".png");
-            _keep = !File.Exists(file);
+            _run.Keep = !File.Exists(file);
             Assert.True(File.Exists(file), $"no screenshot {name}.png (data kept in {Data})");
             var shot = PngCodec.Decode(File.ReadAllBytes(file));
             Assert.NotNull(shot);
@@ -102,13 +95,13 @@ public sealed class DetectiveEndToEndTests : IDisposable
 
     private void Play(string script, bool window)
     {
-        var file = Path.Combine(_dir, script);
+        var file = Path.Combine(_run.Root, script);
         File.WriteAllText(file, ScriptExpander.Expand(script));
         // The same seed draws the same ads on every run; CI=true keeps the store links from opening a browser.
         var args = new List<string> { "--data-dir", Data, "--script", file, "--seed", "1" };
         if (!window) args.Insert(0, "--headless");
         var run = GameProcess.Run(args, window, TimeSpan.FromMinutes(5), new Dictionary<string, string> { ["CI"] = "true" });
-        _keep = run.ExitCode != 0;
+        _run.Keep = run.ExitCode != 0;
         Assert.True(run.ExitCode == 0, $"{script}: exit {run.ExitCode} (data kept in {Data})\n{run.Stderr}");
     }
 
@@ -133,17 +126,6 @@ public sealed class DetectiveEndToEndTests : IDisposable
         var root = doc.RootElement;
         return (root.GetProperty("LAST_PLAYED_STAGE").GetInt32(), root.GetProperty("LAST_PLAYED_SECTION").GetInt32());
     }
-
-    /// <summary>The stage and hint events, in the order they were recorded.</summary>
-    private List<string> StageEvents() =>
-        File.ReadLines(Path.Combine(Data, "events.jsonl"))
-            .Select(line =>
-            {
-                using var doc = JsonDocument.Parse(line);
-                return doc.RootElement.GetProperty("name").GetString() ?? "";
-            })
-            .Where(n => new[] { "Play_", "Clear_", "Miss_", "BounusHint" }.Any(p => n.StartsWith(p, StringComparison.Ordinal)))
-            .ToList();
 
     private static int DistinctColours(Texture t)
     {

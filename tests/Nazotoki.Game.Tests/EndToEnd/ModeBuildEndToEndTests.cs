@@ -11,19 +11,12 @@ namespace Nazotoki.Game.Tests.EndToEnd;
 /// </summary>
 public sealed class ModeBuildEndToEndTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nazotoki-mode-" + Guid.NewGuid().ToString("N"));
-    private bool _keep;
+    private readonly RunFolder _run = new("nazotoki-mode-");
 
-    public ModeBuildEndToEndTests() => Directory.CreateDirectory(_dir);
+    // A failed run keeps its data folder (log, save) for a look.
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose()
-    {
-        // A failed run keeps its data folder (log, save) for a look.
-        if (_keep) return;
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
-    private string Data => Path.Combine(_dir, "data");
+    private string Data => _run.Data;
 
     public static TheoryData<string, string, string[], string[]> Builds => new()
     {
@@ -58,7 +51,7 @@ public sealed class ModeBuildEndToEndTests : IDisposable
         var file = Path.Combine(ScriptExpander.ScriptsFolder, script);
         var run = GameProcess.Run(["--headless", "--build", build, "--data-dir", Data, "--script", file, "--seed", "1"], window: false,
             TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["CI"] = "true" });
-        _keep = run.ExitCode != 0;
+        _run.Keep = run.ExitCode != 0;
         Assert.True(run.ExitCode == 0, $"{build}: exit {run.ExitCode} (data kept in {Data})\n{run.Stderr}");
 
         var log = File.ReadAllLines(Path.Combine(Data, "debug.log"));
@@ -69,16 +62,6 @@ public sealed class ModeBuildEndToEndTests : IDisposable
         var stages = save.RootElement.GetProperty("game_manager").GetProperty("level_save_data").EnumerateArray()
             .Select(l => l.GetProperty("status").GetInt32() + "," + l.GetProperty("clearLevel").GetInt32());
         Assert.Equal(levels, stages);
-        Assert.Equal(events, StageEvents());
+        Assert.Equal(events, _run.StageEvents());
     }
-
-    private List<string> StageEvents() =>
-        File.ReadLines(Path.Combine(Data, "events.jsonl"))
-            .Select(line =>
-            {
-                using var doc = JsonDocument.Parse(line);
-                return doc.RootElement.GetProperty("name").GetString() ?? "";
-            })
-            .Where(n => new[] { "Play_", "Clear_", "Miss_", "BounusHint" }.Any(p => n.StartsWith(p, StringComparison.Ordinal)))
-            .ToList();
 }
