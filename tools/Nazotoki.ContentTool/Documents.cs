@@ -39,7 +39,7 @@ internal static class Documents
         j.WriteEndObject();
     }
 
-    private static byte[] Json(Action<Utf8JsonWriter> write)
+    internal static byte[] Json(Action<Utf8JsonWriter> write)
     {
         using var stream = new MemoryStream();
         var options = new JsonWriterOptions
@@ -113,7 +113,7 @@ internal static class Documents
         j.WriteEndArray();
     }
 
-    private static void Status(Utf8JsonWriter j)
+    internal static void Status(Utf8JsonWriter j)
     {
         j.WriteStartObject();
         j.WriteNumber("isReview", 0);

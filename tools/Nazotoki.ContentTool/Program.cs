@@ -62,6 +62,7 @@ QuizBook.WriteAll(writer);
 NitakuBook.WriteAll(writer);
 EtokiBook.WriteAll(writer);
 StoryBook.WriteAll(writer);
+DragArt.WriteAll(writer);
 Sounds.WriteAll(writer);
 Documents.WriteAll(writer);
 if (rectsDir is not null)

@@ -8,8 +8,8 @@ internal static class UiArt
 {
     private const int CanvasWidth = 750;
     private const int CanvasHeight = 1334;
-    private const int WideW = 360;
-    private const int WideH = 112;
+    internal const int WideW = 360;
+    internal const int WideH = 112;
     private const int IconSize = 112;
 
     private static readonly SKColor Navy = Hex("#24324F");
@@ -73,7 +73,7 @@ internal static class UiArt
         IconButton(w, "btn_list_icon", "#3C8DD9", (p, c) => Icons.List(p, 56, 54, 36, c));
     }
 
-    private static void WideButton(Painter p, SKColor color, string? label)
+    internal static void WideButton(Painter p, SKColor color, string? label)
     {
         var dark = Shade(color, 0.72f);
         p.RoundRect(0, 10, WideW, WideH - 10, 50, dark);
@@ -85,7 +85,7 @@ internal static class UiArt
         }
     }
 
-    private static void IconButton(AssetWriter w, string name, string color, Action<Painter, SKColor> icon)
+    internal static void IconButton(AssetWriter w, string name, string color, Action<Painter, SKColor> icon)
     {
         var c = Hex(color);
         w.Picture("image/" + name, IconSize, IconSize, p =>

@@ -24,6 +24,10 @@ public sealed class ScriptRunner
     private long _ticks;
     private int _tapPhase;
     private Vector2 _tapAt;
+    private Vector2 _dragTo;
+
+    /// <summary>Frames a drag takes between the press and the release.</summary>
+    public const int DragMoves = 8;
 
     public ScriptRunner(Scene scene, string script, IScriptProbe probe)
     {
@@ -136,6 +140,19 @@ public sealed class ScriptRunner
                     var s = _scene.Screen;
                     return (new Vector2(Fraction(a[0]) * s.Width, (1 - Fraction(a[1])) * s.Height), null);
                 });
+            case "drag":
+                return Drag(() =>
+                {
+                    var from = FindFromCanvas(a[0]);
+                    var to = FindFromCanvas(a[1]);
+                    foreach (var (go, path) in new[] { (from, a[0]), (to, a[1]) })
+                    {
+                        if (go == null) return (null, null, $"no object '{path}' below the canvas");
+                        if (!go.ActiveInHierarchy) return (null, null, $"'{path}' is not active");
+                    }
+                    var r = to!.RectTransform.Rect;
+                    return (CentreOnScreen(from!), PointOnScreen(to, new Vector2(r.X + Fraction(a[2]) * r.Width, r.YMax - Fraction(a[3]) * r.Height)), null);
+                });
             case "expect-layer":
                 return (true, _probe.CurrentLayerName == a[0] ? null : $"screen is '{_probe.CurrentLayerName ?? "none"}'");
             case "expect-dialog":
@@ -185,6 +202,36 @@ public sealed class ScriptRunner
         }
     }
 
+    /// <summary>Down at the start, then a move on each of <see cref="DragMoves"/> frames, up at the end on the
+    /// next frame, done on the one after: the pointer is held and carried the way a finger drags.</summary>
+    private (bool, string?) Drag(Func<(Vector2?, Vector2?, string?)> where)
+    {
+        if (_tapPhase == 0)
+        {
+            var (from, to, error) = where();
+            if (error != null) return (false, error);
+            _tapAt = from!.Value;
+            _dragTo = to!.Value;
+            _scene.Input.FeedMove(_tapAt);
+            _scene.Input.FeedDown(_tapAt);
+            _tapPhase = 1;
+            return (false, null);
+        }
+        if (_tapPhase <= DragMoves)
+        {
+            _scene.Input.FeedMove(Vector2.Lerp(_tapAt, _dragTo, _tapPhase / (float)DragMoves));
+            _tapPhase++;
+            return (false, null);
+        }
+        if (_tapPhase == DragMoves + 1)
+        {
+            _scene.Input.FeedUp(_dragTo);
+            _tapPhase++;
+            return (false, null);
+        }
+        return (true, null);
+    }
+
     private GameObject? CanvasObject =>
         _scene.Roots.FirstOrDefault(r => !r.IsDestroyed && r.Name == "Canvas" && r.GetComponent<Canvas>() != null)
         ?? _scene.FindComponent<Canvas>()?.GameObject;
@@ -227,6 +274,7 @@ public sealed class ScriptRunner
                     return a.Count is 1 or 2 && (a.Count == 1 || IsNumber(a[1], 0, 1e6f)) ? null : $"{s.Command} needs NAME [TIMEOUT]";
                 case "tap" or "tap-if": return a.Count >= 1 ? null : $"{s.Command} needs PATH";
                 case "tap-in": return a.Count == 3 && IsNumber(a[1], 0, 1) && IsNumber(a[2], 0, 1) ? null : "tap-in needs PATH X Y (X and Y from 0 to 1)";
+                case "drag": return a.Count == 4 && IsNumber(a[2], 0, 1) && IsNumber(a[3], 0, 1) ? null : "drag needs FROM TO X Y (a point of TO's rect, X and Y from 0 to 1)";
                 case "tap-at": return a.Count == 2 && IsNumber(a[0], 0, 1) && IsNumber(a[1], 0, 1) ? null : "tap-at needs X Y from 0 to 1";
                 case "expect-layer" or "expect-dialog": return a.Count == 1 ? null : $"{s.Command} needs NAME";
                 case "expect-text": return a.Count >= 1 ? null : "expect-text needs PATH TEXT";

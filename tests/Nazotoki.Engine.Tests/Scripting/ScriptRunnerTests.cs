@@ -104,6 +104,31 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_drag_holds_the_pointer_from_the_objects_centre_to_a_point_of_the_target_and_lets_go_there()
+    {
+        var (f, _) = Scene();
+        var runner = new ScriptRunner(f.Scene, "drag Layers/TopLayer/btn_start Layers/TopLayer 0.9 0.1\n", new SwitchableProbe());
+        var held = new List<(bool Down, Vector2 At)>();
+        var (status, frames) = Play(f.Scene, runner);
+        Assert.Equal(ScriptStatus.Succeeded, status);
+        // Down, the moves, up: one frame each.
+        Assert.Equal(ScriptRunner.DragMoves + 2, frames);
+        Assert.Equal(675, f.Scene.Input.Position.X, 0.01f);
+        Assert.Equal(1200.6, f.Scene.Input.Position.Y, 0.01f);
+
+        // Step by step (each entry is the pointer after one more frame): pressed at the button's centre, held
+        // along the way, released at the end.
+        var (g, _) = Scene();
+        var stepwise = new ScriptRunner(g.Scene, "drag Layers/TopLayer/btn_start Layers/TopLayer 0.9 0.1\n", new SwitchableProbe());
+        Play(g.Scene, stepwise, everyFrame: _ => held.Add((g.Scene.Input.GetMouseButton(0), g.Scene.Input.Position)));
+        Assert.Equal(new Vector2(150, 150), held[1].At);
+        Assert.All(held.Skip(1), h => Assert.True(h.Down));
+        var middle = held[1 + ScriptRunner.DragMoves / 2].At;
+        Assert.InRange(middle.Y, 151, 1200);
+        Assert.False(g.Scene.Input.GetMouseButton(0));
+    }
+
+    [Fact]
     public void Tap_if_taps_an_active_object_and_passes_over_a_missing_or_hidden_one()
     {
         var (f, build) = Scene();
@@ -124,6 +149,8 @@ public sealed class ScriptRunnerTests
     [InlineData("# c\nexpect-text Layers/TopLayer/caption 押されました", 2, "text is \"待機中\"")]
     [InlineData("expect-text Layers/TopLayer/btn_start x", 1, "has no text")]
     [InlineData("wait 1\nwait-dialog HintDialog 0.25", 2, "popup 'HintDialog' not shown after 0.25 s")]
+    [InlineData("drag Layers/TopLayer/btn_start Layers/TopLayer 0.5", 1, "drag needs FROM TO X Y")]
+    [InlineData("drag Layers/TopLayer/btn_hidden Layers/TopLayer 0.5 0.5", 1, "'Layers/TopLayer/btn_hidden' is not active")]
     [InlineData("tap-at 1.5 0", 1, "tap-at needs X Y from 0 to 1")]
     [InlineData("wait soon", 1, "wait needs SECONDS")]
     [InlineData("screenshot ../../outside.png", 1, "relative FILE name")]
