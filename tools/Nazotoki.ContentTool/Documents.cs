@@ -24,7 +24,7 @@ internal static class Documents
     }
 
     /// <summary>A mode's sample document: its stage list under both names and the shared status records.</summary>
-    private static void ModeDocument(Utf8JsonWriter j, Action<Utf8JsonWriter> stageList, Action<Utf8JsonWriter>? more)
+    internal static void ModeDocument(Utf8JsonWriter j, Action<Utf8JsonWriter> stageList, Action<Utf8JsonWriter>? more)
     {
         j.WriteStartObject();
         j.WritePropertyName("data_android");
@@ -113,7 +113,7 @@ internal static class Documents
         j.WriteEndArray();
     }
 
-    internal static void Status(Utf8JsonWriter j)
+    private static void Status(Utf8JsonWriter j)
     {
         j.WriteStartObject();
         j.WriteNumber("isReview", 0);

@@ -122,26 +122,11 @@ internal static class DragArt
         w.Picture("image/btn_list_stage", UiArt.WideW, UiArt.WideH, p => UiArt.WideButton(p, Hex("#3C8DD9"), "ステージ一覧"));
         w.Picture("image/btn_list_test", UiArt.WideW, UiArt.WideH, p => UiArt.WideButton(p, Hex("#3C8DD9"), "テスト一覧"));
 
-        w.Bytes("samples/tool.json", Documents.Json(j => Document(j, ToolStageList)));
-        w.Bytes("samples/itemshinri.json", Documents.Json(j => Document(j, ShinriStageList)));
+        w.Bytes("samples/tool.json", Documents.Json(j => Documents.ModeDocument(j, ToolStageList, null)));
+        w.Bytes("samples/itemshinri.json", Documents.Json(j => Documents.ModeDocument(j, ShinriStageList, null)));
     }
 
     private static string Id(string mode, int stage, int section) => $"{mode}_{stage + 1:000}_{section + 1}";
-
-    private static void Document(Utf8JsonWriter j, Action<Utf8JsonWriter> stages)
-    {
-        // Both lists carry the same stages, as in the detective document.
-        j.WriteStartObject();
-        j.WritePropertyName("data_android");
-        stages(j);
-        j.WritePropertyName("data");
-        stages(j);
-        j.WritePropertyName("status");
-        Documents.Status(j);
-        j.WritePropertyName("status_android");
-        Documents.Status(j);
-        j.WriteEndObject();
-    }
 
     private static void ToolStageList(Utf8JsonWriter j)
     {
@@ -185,6 +170,8 @@ internal static class DragArt
             {
                 var q = ShinriStages[s].Sections[k];
                 SectionStart(j, turn++, k, Id("shinri", s, k), q.Question, q.Items);
+                // The confirm screen's caption (it reads the test's first question's).
+                j.WriteString("cushion", "えらんだアイテムから、\nあなたの心を読みとりました。");
                 for (var a = 0; a < keys.Length; a++) j.WriteString(keys[a], q.Answers[a]);
                 j.WriteEndObject();
             }

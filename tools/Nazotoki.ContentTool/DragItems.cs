@@ -111,12 +111,16 @@ internal static class DragItems
 
     private static void Bone(Painter p)
     {
-        var white = Hex("#FFF8E7");
-        p.Rect(52, 84, 96, 32, white);
-        p.Circle(48, 80, 22, white);
-        p.Circle(48, 120, 22, white);
-        p.Circle(152, 80, 22, white);
-        p.Circle(152, 120, 22, white);
+        // An outline first, so the pale bone reads on the pale item panel.
+        foreach (var (colour, grow) in new[] { (Hex("#8A6A3A"), 5f), (Hex("#FFF3D6"), 0f) })
+        {
+            p.Rect(52 - grow, 84 - grow, 96 + 2 * grow, 32 + 2 * grow, colour);
+            p.Circle(48, 80, 22 + grow, colour);
+            p.Circle(48, 120, 22 + grow, colour);
+            p.Circle(152, 80, 22 + grow, colour);
+            p.Circle(152, 120, 22 + grow, colour);
+        }
+        p.Rect(52, 84, 96, 32, Hex("#FFF3D6"));
         p.Line(60, 100, 140, 100, Hex("#E6D7B8"), 6);
     }
 
@@ -169,6 +173,7 @@ internal static class DragItems
 
     private static void Letter(Painter p)
     {
+        p.Rect(18, 46, 164, 112, Hex("#8A5330"));
         p.Rect(24, 52, 152, 100, Hex("#FFFFFF"));
         p.Polyline(Hex("#8A5330"), 5, 24, 52, 100, 112, 176, 52);
         p.Rect(24, 52, 152, 4, Hex("#8A5330"));

@@ -4,9 +4,10 @@ using Nazotoki.Game.Tests.Smoke;
 namespace Nazotoki.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The four-choice, two-choice, countdown picture-riddle and story builds as a player meets them: the real
-/// executable, headless, boots each on its bundled sample and plays its first stage through by the screens' names (title, list, play, clear
-/// and miss, answer, back). The save file and the recorded events must tell what the screens did, and the
+/// The four-choice, two-choice, countdown picture-riddle, story, drag-an-item and item-psychology builds as a
+/// player meets them: the real executable, headless, boots each on its bundled sample and plays its first stage
+/// through by the screens' names (title, list, play, clear and miss, answer, back). The save file and the
+/// recorded events must tell what the screens did, and the
 /// log must hold no error.
 /// </summary>
 public sealed class ModeBuildEndToEndTests : IDisposable
@@ -42,6 +43,15 @@ public sealed class ModeBuildEndToEndTests : IDisposable
             "story", "story_stage.txt", ["2,3", "0,0", "1,0"],
             ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3"]
         },
+        // Items dragged onto the picture: one taken back, one right item on the wrong spot (a miss, retried);
+        // the second stage opened and left.
+        {
+            "tool", "tool_stage.txt", ["2,3", "0,0"],
+            ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3"]
+        },
+        // Both questions of the first test answered through the confirm screen (the second one's reading after
+        // the rewarded video), which completes it with no clear or miss; the second test opened and left.
+        { "itemshinri", "itemshinri_stage.txt", ["2,2", "0,0"], ["Play_1_1"] },
     };
 
     [Theory]
