@@ -119,9 +119,6 @@ internal static class DragArt
             p.Line(40, 30, 40, 86, c, 7);
             p.Polygon(c, 44, 30, 82, 40, 44, 58);
         });
-        w.Picture("image/btn_list_stage", UiArt.WideW, UiArt.WideH, p => UiArt.WideButton(p, Hex("#3C8DD9"), "ステージ一覧"));
-        w.Picture("image/btn_list_test", UiArt.WideW, UiArt.WideH, p => UiArt.WideButton(p, Hex("#3C8DD9"), "テスト一覧"));
-
         w.Bytes("samples/tool.json", Documents.Json(j => Documents.ModeDocument(j, ToolStageList, null)));
         w.Bytes("samples/itemshinri.json", Documents.Json(j => Documents.ModeDocument(j, ShinriStageList, null)));
     }

@@ -8,8 +8,8 @@ internal static class UiArt
 {
     private const int CanvasWidth = 750;
     private const int CanvasHeight = 1334;
-    internal const int WideW = 360;
-    internal const int WideH = 112;
+    private const int WideW = 360;
+    private const int WideH = 112;
     private const int IconSize = 112;
 
     private static readonly SKColor Navy = Hex("#24324F");
@@ -38,6 +38,7 @@ internal static class UiArt
             // The list buttons of the quiz and two-choice builds.
             ("btn_quiz_list", "#3C8DD9", "クイズ一覧"),
             ("btn_stage_list", "#3C8DD9", "ステージ一覧"),
+            ("btn_test_list", "#3C8DD9", "テスト一覧"),
             ("btn_share", "#26A69A", "シェア"),
             ("btn_ok", "#F08A24", "OK"),
             ("btn_plain_orange", "#F08A24", null),
@@ -73,7 +74,7 @@ internal static class UiArt
         IconButton(w, "btn_list_icon", "#3C8DD9", (p, c) => Icons.List(p, 56, 54, 36, c));
     }
 
-    internal static void WideButton(Painter p, SKColor color, string? label)
+    private static void WideButton(Painter p, SKColor color, string? label)
     {
         var dark = Shade(color, 0.72f);
         p.RoundRect(0, 10, WideW, WideH - 10, 50, dark);
