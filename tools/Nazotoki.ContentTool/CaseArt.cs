@@ -30,7 +30,7 @@ internal static class CaseArt
             for (var k = 0; k < stage.Sections.Count; k++)
             {
                 var section = stage.Sections[k];
-                writer.Picture("illust/answer/" + CaseBook.AnswerPicture(s, k), AnswerWidth, AnswerHeight, p => Answer(p, picture, section));
+                AnswerCard(writer, "illust/answer/" + CaseBook.AnswerPicture(s, k), picture, section);
                 writer.Picture("illust/hint/" + CaseBook.HintPicture(s, k), CardWidth, CardHeight, p => Hint(p, section.Hint));
                 writer.Picture("illust/question_image/" + CaseBook.QuestionPicture(s, k), CardWidth, CardHeight, p => Question(p, k + 1, picture, section));
             }
@@ -59,10 +59,13 @@ internal static class CaseArt
         }
     }
 
-    /// <summary>A close-up of the stage picture around the clue, ringed in red.</summary>
+    /// <summary>The answer picture of a section: a close-up of its stage picture around the clue, ringed in red.</summary>
+    public static void AnswerCard(AssetWriter writer, string resourcePath, SKBitmap stage, CaseSection section) =>
+        writer.Picture(resourcePath, AnswerWidth, AnswerHeight, p => Answer(p, stage, section));
+
     private static void Answer(Painter p, SKBitmap stage, CaseSection section)
     {
-        var crop = CropAround(section, AnswerWidth / (float)AnswerHeight, 1.9f);
+        var crop = CropAround(section, AnswerWidth / (float)AnswerHeight, 1.9f, stage.Width, stage.Height);
         var scale = AnswerWidth / crop.Width;
         p.Clear(Hex("#FFFFFF"));
         using (var image = SKImage.FromBitmap(stage))
@@ -115,13 +118,13 @@ internal static class CaseArt
     }
 
     /// <summary>A crop of the given ratio around the rectangle, pushed back inside the picture.</summary>
-    private static SKRect CropAround(CaseSection section, float ratio, float zoomOut)
+    private static SKRect CropAround(CaseSection section, float ratio, float zoomOut, int pictureWidth, int pictureHeight)
     {
         var w = Math.Max(section.W * zoomOut, section.H * zoomOut * ratio);
-        w = Math.Clamp(w, 280, CaseBook.PictureWidth);
+        w = Math.Clamp(w, 280, pictureWidth);
         var h = w / ratio;
-        var left = Math.Clamp(section.X - w / 2, 0, CaseBook.PictureWidth - w);
-        var top = Math.Clamp(section.Y - h / 2, 0, CaseBook.PictureHeight - h);
+        var left = Math.Clamp(section.X - w / 2, 0, pictureWidth - w);
+        var top = Math.Clamp(section.Y - h / 2, 0, pictureHeight - h);
         return new SKRect(left, top, left + w, top + h);
     }
 }

@@ -21,6 +21,8 @@ internal static class Documents
         w.Bytes(NitakuBook.DocumentPath, Json(j => ModeDocument(j, NitakuBook.StageList, null)));
         w.Bytes(EtokiBook.DocumentPath, Json(j => ModeDocument(j, EtokiBook.StageList, null)));
         w.Bytes(StoryBook.DocumentPath, Json(j => ModeDocument(j, StoryBook.StageList, null)));
+        w.Bytes(NeighbourBook.DocumentPath, Json(j => ModeDocument(j, NeighbourBook.StageList, null)));
+        w.Bytes(ScrollBook.DocumentPath, Json(j => ModeDocument(j, ScrollBook.StageList, null)));
     }
 
     /// <summary>A mode's sample document: its stage list under both names and the shared status records.</summary>

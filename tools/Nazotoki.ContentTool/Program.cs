@@ -63,6 +63,8 @@ NitakuBook.WriteAll(writer);
 EtokiBook.WriteAll(writer);
 StoryBook.WriteAll(writer);
 DragArt.WriteAll(writer);
+NeighbourBook.WriteAll(writer);
+ScrollBook.WriteAll(writer);
 Sounds.WriteAll(writer);
 Documents.WriteAll(writer);
 if (rectsDir is not null)
