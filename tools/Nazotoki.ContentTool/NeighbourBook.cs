@@ -99,8 +99,7 @@ internal static class NeighbourBook
         w.Picture("image/otonari_logo", 680, 260, p =>
         {
             p.RoundRect(20, 30, 640, 200, 40, Hex("#5A3A22").WithAlpha(225));
-            p.TextOutlined("ナゾトキおとなり", 320, 130, 80, Hex("#FFFFFF"), Hex("#E07030"), 14);
-            p.Circle(612, 80, 30, Hex("#F2C230"));
+            p.TextOutlined("ナゾトキおとなり", 340, 126, 76, Hex("#FFFFFF"), Hex("#E07030"), 14);
             p.Text("～となりの部屋をのぞいてみよう～", 340, 206, 30, Hex("#F2D48A"));
         });
         for (var s = 0; s < Stages.Length; s++)

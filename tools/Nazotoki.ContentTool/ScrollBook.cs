@@ -64,8 +64,7 @@ internal static class ScrollBook
         w.Picture("image/wq_logo", 680, 260, p =>
         {
             p.RoundRect(20, 30, 640, 200, 40, Hex("#1E3A5A").WithAlpha(225));
-            p.TextOutlined("ナゾトキスクロール", 320, 130, 76, Hex("#FFFFFF"), Hex("#3C8DD9"), 14);
-            Icons.ArrowRight(p, 622, 84, 40, Hex("#F2C230"));
+            p.TextOutlined("ナゾトキスクロール", 340, 126, 64, Hex("#FFFFFF"), Hex("#3C8DD9"), 12);
             p.Text("～下へ下へと探しだせ～", 340, 206, 30, Hex("#F2C230"));
         });
         for (var s = 0; s < Stages.Length; s++)
