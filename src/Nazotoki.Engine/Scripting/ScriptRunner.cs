@@ -134,6 +134,19 @@ public sealed class ScriptRunner
                 }
                 return Tap(() => (CentreOnScreen(FindFromCanvas(ScriptParser.Rest(step.Text, 1))!), null));
             }
+            case "wheel":
+            {
+                // The mouse wheel over the middle of an object (a scroll view): the pointer moves there, the
+                // wheel turns, and the next frame lets the view take it.
+                if (_tapPhase == 1) return (true, null);
+                var go = FindFromCanvas(a[0]);
+                if (go == null) return (false, $"no object '{a[0]}' below the canvas");
+                if (!go.ActiveInHierarchy) return (false, $"'{a[0]}' is not active");
+                _scene.Input.FeedMove(CentreOnScreen(go));
+                _scene.Input.FeedScroll(new Vector2(0, float.Parse(a[1], NumberStyles.Float, CultureInfo.InvariantCulture)));
+                _tapPhase = 1;
+                return (false, null);
+            }
             case "tap-at":
                 return Tap(() =>
                 {
@@ -275,6 +288,7 @@ public sealed class ScriptRunner
                 case "tap" or "tap-if": return a.Count >= 1 ? null : $"{s.Command} needs PATH";
                 case "tap-in": return a.Count == 3 && IsNumber(a[1], 0, 1) && IsNumber(a[2], 0, 1) ? null : "tap-in needs PATH X Y (X and Y from 0 to 1)";
                 case "drag": return a.Count == 4 && IsNumber(a[2], 0, 1) && IsNumber(a[3], 0, 1) ? null : "drag needs FROM TO X Y (a point of TO's rect, X and Y from 0 to 1)";
+                case "wheel": return a.Count == 2 && IsNumber(a[1], -1000, 1000) ? null : "wheel needs PATH NOTCHES (negative scroll down)";
                 case "tap-at": return a.Count == 2 && IsNumber(a[0], 0, 1) && IsNumber(a[1], 0, 1) ? null : "tap-at needs X Y from 0 to 1";
                 case "expect-layer" or "expect-dialog": return a.Count == 1 ? null : $"{s.Command} needs NAME";
                 case "expect-text": return a.Count >= 1 ? null : "expect-text needs PATH TEXT";

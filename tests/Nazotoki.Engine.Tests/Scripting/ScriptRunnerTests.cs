@@ -129,6 +129,40 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void Wheel_turns_the_mouse_wheel_over_the_objects_middle_and_the_view_under_it_scrolls()
+    {
+        var f = new LayoutFixture()
+            .Layout("ListLayer", """
+                rect: { stretch: true }
+                children:
+                  - name: view
+                    rect: { anchor: center, size: [400, 300] }
+                    components:
+                      Image: {}
+                      Mask: {}
+                      ScrollRect: { content: view/Viewport/Content, viewport: view/Viewport, horizontal: false, inertia: false }
+                    children:
+                      - name: Viewport
+                        rect: { stretch: true }
+                        children:
+                          - name: Content
+                            rect: { anchorMin: [0.5, 1], anchorMax: [0.5, 1], pivot: [0.5, 1], size: [400, 1000] }
+                """)
+            .Build("t", "screens: [ ListLayer ]\n");
+        var build = f.Loader.LoadBuild("t");
+        var content = build.Layers.Find("ListLayer/view/Viewport/Content")!.RectTransform;
+
+        // Negative notches scroll down, as the wheel turned towards the player does; 40 units a notch.
+        var (status, _) = Play(f.Scene, new ScriptRunner(f.Scene, "wheel Layers/ListLayer/view -3\nwait 0.1", new SwitchableProbe()));
+        Assert.Equal(ScriptStatus.Succeeded, status);
+        Assert.Equal(120, content.AnchoredPosition.Y, 1);
+
+        // The view stops at the end of its content.
+        Play(f.Scene, new ScriptRunner(f.Scene, "wheel Layers/ListLayer/view -100\nwait 0.1", new SwitchableProbe()));
+        Assert.Equal(700, content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void Tap_if_taps_an_active_object_and_passes_over_a_missing_or_hidden_one()
     {
         var (f, build) = Scene();
@@ -152,6 +186,8 @@ public sealed class ScriptRunnerTests
     [InlineData("drag Layers/TopLayer/btn_start Layers/TopLayer 0.5", 1, "drag needs FROM TO X Y")]
     [InlineData("drag Layers/TopLayer/btn_hidden Layers/TopLayer 0.5 0.5", 1, "'Layers/TopLayer/btn_hidden' is not active")]
     [InlineData("tap-at 1.5 0", 1, "tap-at needs X Y from 0 to 1")]
+    [InlineData("wheel Layers/TopLayer", 1, "wheel needs PATH NOTCHES")]
+    [InlineData("wheel Layers/TopLayer/btn_hidden -2", 1, "'Layers/TopLayer/btn_hidden' is not active")]
     [InlineData("wait soon", 1, "wait needs SECONDS")]
     [InlineData("screenshot ../../outside.png", 1, "relative FILE name")]
     [InlineData("wait 0\njump Layers", 2, "unknown step")]

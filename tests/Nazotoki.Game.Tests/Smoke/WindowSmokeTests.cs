@@ -85,7 +85,7 @@ public sealed class WindowSmokeTests : IDisposable
         return (t.Rgba![i], t.Rgba[i + 1], t.Rgba[i + 2]);
     }
 
-    private static int DistinctColours(Texture t, int y0, int y1)
+    internal static int DistinctColours(Texture t, int y0, int y1)
     {
         var seen = new HashSet<int>();
         for (var y = y0; y < y1; y++)
