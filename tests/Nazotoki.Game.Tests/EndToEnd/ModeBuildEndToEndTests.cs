@@ -4,10 +4,10 @@ using Nazotoki.Game.Tests.Smoke;
 namespace Nazotoki.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The four-choice, two-choice, countdown picture-riddle, story, drag-an-item and item-psychology builds as a
-/// player meets them: the real executable, headless, boots each on its bundled sample and plays its first stage
-/// through by the screens' names (title, list, play, clear and miss, answer, back). The save file and the
-/// recorded events must tell what the screens did, and the
+/// The four-choice, two-choice, countdown picture-riddle, story, drag-an-item, item-psychology, neighbour and
+/// scrolling-picture builds as a player meets them: the real executable, headless, boots each on its bundled
+/// sample and plays its first stage through by the screens' names (title, list, play, clear and miss, answer,
+/// back). The save file and the recorded events must tell what the screens did, and the
 /// log must hold no error.
 /// </summary>
 public sealed class ModeBuildEndToEndTests : IDisposable
@@ -52,6 +52,18 @@ public sealed class ModeBuildEndToEndTests : IDisposable
         // Both questions of the first test answered through the confirm screen (the second one's reading after
         // the rewarded video), which completes it with no clear or miss; the second test opened and left.
         { "itemshinri", "itemshinri_stage.txt", ["2,2", "0,0"], ["Play_1_1"] },
+        // Two look-ins, section 2 missed and retried, the knock before section 5; the second stage's door
+        // card opened and left, and the first stage entered again from the list.
+        {
+            "otonari", "otonari_stage.txt", ["2,5", "0,0"],
+            ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3", "Clear_1_4", "Clear_1_5", "Play_1_1"]
+        },
+        // Scrolled down for section 1 and to the foot for section 3, section 2 missed and retried; the second
+        // stage opened and left, and the first stage entered again from the list.
+        {
+            "wq", "wq_stage.txt", ["2,3", "0,0"],
+            ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3", "Play_1_1"]
+        },
     };
 
     [Theory]
