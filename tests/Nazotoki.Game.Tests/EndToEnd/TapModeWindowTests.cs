@@ -10,19 +10,11 @@ namespace Nazotoki.Game.Tests.EndToEnd;
 /// </summary>
 public sealed class TapModeWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "nazotoki-tapmode-" + Guid.NewGuid().ToString("N"));
-    private bool _keep;
+    private readonly RunFolder _run = new("nazotoki-tapmode-");
 
-    public TapModeWindowTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _run.Dispose();
 
-    public void Dispose()
-    {
-        // A failed run keeps its data folder (log, save, screenshots) for a look.
-        if (_keep) return;
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
-    private string Data => Path.Combine(_dir, "data");
+    private string Data => _run.Data;
 
     [WindowFact]
     public void The_neighbour_title_door_card_question_and_picture_are_drawn() =>
@@ -43,11 +35,11 @@ public sealed class TapModeWindowTests : IDisposable
         // The same seed draws the same ads on every run; CI=true keeps the store links from opening a browser.
         var run = GameProcess.Run(["--build", build, "--data-dir", Data, "--script", script, "--seed", "1"], window: true,
             TimeSpan.FromMinutes(3), new Dictionary<string, string> { ["CI"] = "true" });
-        _keep = run.ExitCode != 0;
+        _run.Keep = run.ExitCode != 0;
         Assert.True(run.ExitCode == 0, $"{build}: exit {run.ExitCode} (data kept in {Data})\n{run.Stderr}");
         foreach (var name in shots)
         {
-            _keep = !File.Exists(Shot(name));
+            _run.Keep = !File.Exists(Shot(name));
             Assert.True(File.Exists(Shot(name)), $"no screenshot {name}.png (data kept in {Data})");
             var shot = PngCodec.Decode(File.ReadAllBytes(Shot(name)));
             Assert.NotNull(shot);
