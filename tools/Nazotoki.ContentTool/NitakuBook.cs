@@ -24,7 +24,7 @@ internal static class NitakuBook
     [
         ("森の分かれ道",
         [
-            new("森の出口へ続く道はどっち？", "足あとが続いている方を見てみよう。", ForkScene, BrightPath, DarkPath, 1,
+            new("森の出口へ続く道はどっち？", "足あとが続く方を見てみよう。", ForkScene, BrightPath, DarkPath, 1,
                 "足あとをたどって、明るい道から森の出口に着いた！", "暗い道はどんどん細くなり、森の奥で迷ってしまった…"),
             new("川をわたるなら、どっちの橋？", "板が割れている橋は危ないかも。", RiverScene, WoodBridge, StoneBridge, 2,
                 "丈夫な石の橋で、無事に川をわたれた！", "古い木の橋がくずれて、川に落ちてしまった…"),
@@ -33,7 +33,7 @@ internal static class NitakuBook
         [
             new("ドアを開けるカギはどっち？", "鍵穴の形をよく見てみよう。", DoorScene, StarKey, HeartKey, 2,
                 "ハートのカギがぴったり合って、ドアが開いた！", "星のカギは鍵穴に入らず、ドアは開かなかった…"),
-            new("おなかをすかせた子ネコにあげるのは？", "チョコレートはネコの体に悪いんだ。", KittenScene, Fish, Chocolate, 1,
+            new("おなかをすかせた子ネコにあげるのは？", "チョコはネコの体に悪いんだ。", KittenScene, Fish, Chocolate, 1,
                 "子ネコは魚をおいしそうに食べた！", "子ネコはチョコレートにそっぽを向いてしまった…"),
         ]),
     ];
