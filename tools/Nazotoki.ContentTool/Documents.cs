@@ -23,6 +23,8 @@ internal static class Documents
         w.Bytes(StoryBook.DocumentPath, Json(j => ModeDocument(j, StoryBook.StageList, null)));
         w.Bytes(NeighbourBook.DocumentPath, Json(j => ModeDocument(j, NeighbourBook.StageList, null)));
         w.Bytes(ScrollBook.DocumentPath, Json(j => ModeDocument(j, ScrollBook.StageList, null)));
+        w.Bytes(MojiBook.DocumentPath, Json(j => ModeDocument(j, MojiBook.StageList, null)));
+        w.Bytes(ShindanBook.DocumentPath, Json(j => ModeDocument(j, ShindanBook.StageList, null)));
     }
 
     /// <summary>A mode's sample document: its stage list under both names and the shared status records.</summary>

@@ -65,6 +65,8 @@ StoryBook.WriteAll(writer);
 DragArt.WriteAll(writer);
 NeighbourBook.WriteAll(writer);
 ScrollBook.WriteAll(writer);
+MojiBook.WriteAll(writer);
+ShindanBook.WriteAll(writer);
 Sounds.WriteAll(writer);
 Documents.WriteAll(writer);
 if (rectsDir is not null)

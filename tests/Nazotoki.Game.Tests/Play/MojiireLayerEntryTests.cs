@@ -46,6 +46,25 @@ public sealed class MojiireLayerEntryTests
     }
 
     [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, true)]
+    [InlineData(1, false, false)]
+    public void The_question_due_under_the_case_card_is_asked_when_the_card_closes(int stage, bool everyStage, bool asked)
+    {
+        var m = new MojiScene($"_isTitle: true, _useQuestion: Popup, _questionEveryStage: {(everyStage ? "true" : "false")}");
+        m.Enter(stage);
+        // The card holds play shut past the question's moment, so nothing opens under it.
+        m.P.Advance(1f);
+        Assert.NotNull(m.P.Card);
+        Assert.False(m.UI.IsDialogShown(MojiireLayer.QuestionDialogName));
+
+        m.P.CloseCard();
+        m.P.Advance(0.6f);
+        Assert.Equal(asked, m.UI.IsDialogShown(MojiireLayer.QuestionDialogName));
+        Assert.Equal(!asked, m.Game.isPlaying);
+    }
+
+    [Theory]
     [InlineData("MojiTopLayer", 1, 3.8f)]
     [InlineData("MojiStageSelectLayer", 0, 3.8f)]
     [InlineData("MojiStageSelectLayer", 1, 2f)]
@@ -70,13 +89,16 @@ public sealed class MojiireLayerEntryTests
     }
 
     [Theory]
-    [InlineData("Popup", 0, true)]
-    [InlineData("Popup", 1, false)]
-    [InlineData("None", 0, false)]
-    [InlineData("Text", 0, false)]
-    public void On_the_first_stage_the_question_popup_opens_by_itself_half_a_second_after_entry(string use, int stage, bool opens)
+    [InlineData("Popup", 0, false, true)]
+    [InlineData("Popup", 1, false, false)]
+    [InlineData("None", 0, false, false)]
+    [InlineData("Text", 0, false, false)]
+    // With the every-stage switch the later stages ask too.
+    [InlineData("Popup", 1, true, true)]
+    [InlineData("Text", 1, true, false)]
+    public void On_the_first_stage_the_question_popup_opens_by_itself_half_a_second_after_entry(string use, int stage, bool everyStage, bool opens)
     {
-        var m = new MojiScene("_isTitle: false, _useQuestion: " + use);
+        var m = new MojiScene($"_isTitle: false, _useQuestion: {use}, _questionEveryStage: {(everyStage ? "true" : "false")}");
         m.Enter(stage);
         m.P.Advance(0.4f);
         Assert.False(m.UI.IsDialogShown(MojiireLayer.QuestionDialogName));

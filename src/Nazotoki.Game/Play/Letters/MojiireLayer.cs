@@ -48,6 +48,10 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
     public bool _isTitle;
     public bool _isShake;
     public UseQuestion _useQuestion;
+
+    /// <summary>The question choice holds on every stage, not only the first: a build without a question on
+    /// the screen itself needs the popup at each section, or later stages would show tiles and no question.</summary>
+    public bool _questionEveryStage;
     public Color _progresOffColor = Color.White;
     public Color _progresOnColor = Color.Black;
     public GameObject? _tutorialDialog;
@@ -217,7 +221,7 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
             && PlayScreenSteps.ShowReviewPrompt(Scene, false, LayerName))
             _reviewCount = 0;
 
-        if (game.SelectStageNumber == 0)
+        if (QuestionDue(game))
         {
             switch (_useQuestion)
             {
@@ -233,6 +237,9 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
         // The list leaves the shade up but clear, and it would hold every tile: with no popup over play, it goes.
         LowerOverlayUnlessPopup();
     }
+
+    /// <summary>Whether this entry asks its question by itself.</summary>
+    private bool QuestionDue(GameManager game) => game.SelectStageNumber == 0 || _questionEveryStage;
 
     /// <summary>Local x of progress dot <paramref name="index"/> of <paramref name="count"/>: 125 apart from
     /// −63·(count − 1), so the row sits half a unit per step left of centre.</summary>
@@ -278,8 +285,9 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
         CheckMojiire();
     }
 
-    /// <summary>The case title card over the screen. The panel is already built, so its close only gives play
-    /// back and takes the shade away, instead of asking the question of another screen.</summary>
+    /// <summary>The case title card over the screen. The panel is already built, so its close gives play back,
+    /// takes the shade away and asks this screen's question when the entry was due to ask it (never the
+    /// question of another screen).</summary>
     private bool PlaceCaseCard(GameManager game, StageData? stage)
     {
         if (PlayScreenSteps.CreateOverlay<PlayTitleLayer>(this, _casePrefab, LayerName) is not { } card) return false;
@@ -290,6 +298,9 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
             if (PlayScreenSteps.AnyPopupShown()) return;
             game.isPlaying = true;
             LowerOverlayUnlessPopup();
+            // The card held play shut when the entry's question came due, so that question is asked now.
+            if (_useQuestion == UseQuestion.Popup && QuestionDue(game))
+                PlayScreenSteps.OpenPlayPopup(QuestionDialogName, null, LayerName);
         };
         return true;
     }
