@@ -74,6 +74,10 @@ internal static class UiArt
         IconButton(w, "btn_list_icon", "#3C8DD9", (p, c) => Icons.List(p, 56, 54, 36, c));
     }
 
+    /// <summary>A wide button of the shared look with a label of a mode's own.</summary>
+    internal static void WideButton(AssetWriter w, string name, string color, string label) =>
+        w.Picture("image/" + name, WideW, WideH, p => WideButton(p, Hex(color), label));
+
     private static void WideButton(Painter p, SKColor color, string? label)
     {
         var dark = Shade(color, 0.72f);

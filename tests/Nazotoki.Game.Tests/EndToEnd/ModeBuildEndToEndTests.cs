@@ -9,6 +9,10 @@ namespace Nazotoki.Game.Tests.EndToEnd;
 /// sample and plays its first stage through by the screens' names (title, list, play, clear and miss, answer,
 /// back). The save file and the recorded events must tell what the screens did, and the
 /// log must hold no error.
+/// The four-choice, two-choice, countdown picture-riddle, story, drag-an-item, item-psychology, letter fill-in
+/// and personality-test builds as a player meets them: the real executable, headless, boots each on its bundled
+/// sample and plays its first stage through by the screens' names (title, list, play, clear and miss, answer,
+/// back). The save file and the recorded events must tell what the screens did, and the log must hold no error.
 /// </summary>
 public sealed class ModeBuildEndToEndTests : IDisposable
 {
@@ -63,6 +67,16 @@ public sealed class ModeBuildEndToEndTests : IDisposable
         {
             "wq", "wq_stage.txt", ["2,3", "0,0"],
             ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3", "Play_1_1"]
+        // Word 2 spelt in a wrong order, missed and retried; the second stage's card and back to the list.
+        {
+            "moji", "moji_stage.txt", ["2,3", "0,0"],
+            ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3"]
+        },
+        // One answer taken back on the cushion screen; three accepted complete the test, whose result tier
+        // the album then names. A personality test sends no clear or miss events.
+        {
+            "shindan", "shindan_stage.txt", ["2,3", "0,0"],
+            ["Play_1_1", "BounusHint1_1"]
         },
     };
 

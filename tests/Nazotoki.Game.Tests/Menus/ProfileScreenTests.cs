@@ -131,13 +131,14 @@ public class ProfileScreenTests
         var s = OnAlbum(Tests(3), m =>
         {
             m.Fakes.Resources.AddTexture("illust/profile/1");
-            m.Fakes.Resources.AddTexture("illust/profile/3");
+            m.Fakes.Resources.AddTexture("illust/profile/2");
         });
+        // The bundled sample carries pictures 1 and 2 only, so the third row's is the missing one.
         Texture? Picture(int row) => s.Row(row, Album).Find("ListImage")!.GetComponent<Image>()!.Sprite;
         Assert.Same(s.Fakes.Resources.LoadTexture("illust/profile/1"), Picture(0));
-        Assert.Same(s.Fakes.Resources.LoadTexture("illust/profile/3"), Picture(2));
-        Assert.NotNull(Picture(1));
-        Assert.Equal(1, s.Count("\"illust/profile/2\" is not among the resources"));
+        Assert.Same(s.Fakes.Resources.LoadTexture("illust/profile/2"), Picture(1));
+        Assert.NotNull(Picture(2));
+        Assert.Equal(1, s.Count("\"illust/profile/3\" is not among the resources"));
     }
 
     [Fact]

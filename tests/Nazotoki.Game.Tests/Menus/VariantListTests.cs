@@ -164,11 +164,12 @@ public class VariantListTests
         var s = OnTests(m =>
         {
             m.Fakes.Resources.AddTexture("illust/stage/1");
-            m.Fakes.Resources.AddTexture("illust/stage/3");
+            m.Fakes.Resources.AddTexture("illust/stage/2");
         });
-        var own = s.Row(1, Shindan).Find("Button")!.GetComponent<Image>()!.Sprite;
+        // The bundled sample carries pictures 1 and 2 only, so the third row's is the missing one.
+        var own = s.Row(2, Shindan).Find("Button")!.GetComponent<Image>()!.Sprite;
         Assert.Same(s.Fakes.Resources.LoadTexture("illust/stage/1"), s.Row(0, Shindan).Find("Button")!.GetComponent<Image>()!.Sprite);
-        Assert.Same(s.Fakes.Resources.LoadTexture("illust/stage/3"), s.Row(2, Shindan).Find("Button")!.GetComponent<Image>()!.Sprite);
+        Assert.Same(s.Fakes.Resources.LoadTexture("illust/stage/2"), s.Row(1, Shindan).Find("Button")!.GetComponent<Image>()!.Sprite);
         Assert.NotNull(own);
     }
 

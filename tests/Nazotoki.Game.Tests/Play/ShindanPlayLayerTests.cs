@@ -50,6 +50,21 @@ public class ShindanPlayLayerTests
     }
 
     [Fact]
+    public void Entered_from_the_list_the_overlay_it_raised_is_lowered_so_the_answers_take_taps()
+    {
+        var s = new ShindanScene();
+        // The list's play switch leaves the overlay up and clear over every screen.
+        var over = s.P.UI.OverFade!;
+        over.Color = over.Color with { A = 0f };
+        over.Enabled = true;
+        s.Enter(Test, 0, 0);
+
+        Assert.False(over.Enabled);
+        s.TapAnswer(Test, 'B');
+        Assert.Equal(2, s.Game.SelectedShindanNum);
+    }
+
+    [Fact]
     public void A_second_tap_before_the_switch_changes_the_pick_and_the_cushion_opens_once()
     {
         var s = new ShindanScene();

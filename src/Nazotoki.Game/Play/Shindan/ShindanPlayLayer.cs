@@ -155,6 +155,9 @@ public class ShindanPlayLayer : LayerBase
             _cover.Enabled = false;
         }
         _stageImageObj?.SetActive(false);
+        // The list raises the popups' overlay, clear, over its switch here, and no popup opens to lower it:
+        // left up, it would take every tap meant for the answers.
+        if (!PlayScreenSteps.AnyPopupShown()) PlayScreenSteps.ClearOverlay();
         AfterCover(game);
 
         SetCounter(game, stage);
