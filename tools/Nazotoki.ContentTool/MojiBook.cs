@@ -55,7 +55,6 @@ internal static class MojiBook
             Tile(p, 590, 62, 62, "あ");
             p.Text("～文字をならべて答えよう～", 340, 206, 30, Hex("#FFE27A"));
         });
-        UiArt.WideButton(w, "btn_list_stage", "#3C8DD9", "ステージ一覧");
         for (var s = 0; s < Stages.Length; s++)
         {
             var stage = Stages[s];

@@ -70,7 +70,6 @@ internal static class ShindanBook
             Hearts(p, 600, 70, 0.5f);
             p.Text("～四つの答えでわかる本当のあなた～", 340, 206, 30, Hex("#FFE27A"));
         });
-        UiArt.WideButton(w, "btn_list_shindan", "#3C8DD9", "診断一覧");
         for (var t = 0; t < Tests.Length; t++)
         {
             var test = Tests[t];

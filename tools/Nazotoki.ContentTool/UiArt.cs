@@ -35,10 +35,11 @@ internal static class UiArt
             ("btn_yes", "#4CAF50", "はい"),
             ("btn_no", "#8E99A8", "いいえ"),
             ("btn_list", "#3C8DD9", "事件一覧"),
-            // The list buttons of the quiz and two-choice builds.
+            // The list buttons of the mode builds.
             ("btn_quiz_list", "#3C8DD9", "クイズ一覧"),
             ("btn_stage_list", "#3C8DD9", "ステージ一覧"),
             ("btn_test_list", "#3C8DD9", "テスト一覧"),
+            ("btn_shindan_list", "#3C8DD9", "診断一覧"),
             ("btn_share", "#26A69A", "シェア"),
             ("btn_ok", "#F08A24", "OK"),
             ("btn_plain_orange", "#F08A24", null),
@@ -73,10 +74,6 @@ internal static class UiArt
         IconButton(w, "btn_share_icon", "#26A69A", (p, c) => Icons.Share(p, 56, 54, 36, c));
         IconButton(w, "btn_list_icon", "#3C8DD9", (p, c) => Icons.List(p, 56, 54, 36, c));
     }
-
-    /// <summary>A wide button of the shared look with a label of a mode's own.</summary>
-    internal static void WideButton(AssetWriter w, string name, string color, string label) =>
-        w.Picture("image/" + name, WideW, WideH, p => WideButton(p, Hex(color), label));
 
     private static void WideButton(Painter p, SKColor color, string? label)
     {
