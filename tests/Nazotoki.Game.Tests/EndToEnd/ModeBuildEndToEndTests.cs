@@ -4,15 +4,11 @@ using Nazotoki.Game.Tests.Smoke;
 namespace Nazotoki.Game.Tests.EndToEnd;
 
 /// <summary>
-/// The four-choice, two-choice, countdown picture-riddle, story, drag-an-item, item-psychology, neighbour and
-/// scrolling-picture builds as a player meets them: the real executable, headless, boots each on its bundled
-/// sample and plays its first stage through by the screens' names (title, list, play, clear and miss, answer,
-/// back). The save file and the recorded events must tell what the screens did, and the
-/// log must hold no error.
-/// The four-choice, two-choice, countdown picture-riddle, story, drag-an-item, item-psychology, letter fill-in
-/// and personality-test builds as a player meets them: the real executable, headless, boots each on its bundled
-/// sample and plays its first stage through by the screens' names (title, list, play, clear and miss, answer,
-/// back). The save file and the recorded events must tell what the screens did, and the log must hold no error.
+/// The four-choice, two-choice, countdown picture-riddle, story, drag-an-item, item-psychology, neighbour,
+/// scrolling-picture, letter fill-in and personality-test builds as a player meets them: the real executable,
+/// headless, boots each on its bundled sample and plays its first stage through by the screens' names (title,
+/// list, play, clear and miss, answer, back). The save file and the recorded events must tell what the screens
+/// did, and the log must hold no error.
 /// </summary>
 public sealed class ModeBuildEndToEndTests : IDisposable
 {
@@ -67,6 +63,7 @@ public sealed class ModeBuildEndToEndTests : IDisposable
         {
             "wq", "wq_stage.txt", ["2,3", "0,0"],
             ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3", "Play_1_1"]
+        },
         // Word 2 spelt in a wrong order, missed and retried; the second stage's card and back to the list.
         {
             "moji", "moji_stage.txt", ["2,3", "0,0"],
