@@ -17,6 +17,7 @@ internal static class ShindanBook
     private const int AlbumH = 200;
     private const int ResultW = 440;
     private const int ResultH = 330;
+    private const float ResultScale = 0.8f;
 
     private sealed record Question(string Text, string Hint, (string Answer, int Score)[] Choices);
 
@@ -80,8 +81,10 @@ internal static class ShindanBook
             for (var r = 0; r < test.Results.Length; r++)
             {
                 var result = test.Results[r];
-                w.Picture("illust/answer/" + ResultPicture(t, r), ResultW, ResultH, p =>
+                // Drawn on the 440 × 330 plan and scaled down, so the page's subject and text keep clear of it.
+                w.Picture("illust/answer/" + ResultPicture(t, r), (int)(ResultW * ResultScale), (int)(ResultH * ResultScale), p =>
                 {
+                    p.Canvas.Scale(ResultScale);
                     p.RoundRect(0, 0, ResultW, ResultH, 28, Hex("#FFFDF5"));
                     p.RoundRectStroke(6, 6, ResultW - 12, ResultH - 12, 24, test.Colour, 8);
                     result.Mark(p);
