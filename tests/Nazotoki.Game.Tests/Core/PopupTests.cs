@@ -112,6 +112,30 @@ public class PopupTests
     }
 
     [Fact]
+    public void PopupShownWhileTheLastOneFadesOutKeepsTheScreenUntouchable()
+    {
+        // A close that opens the next popup at once, as the story intro's close opens the question.
+        var f = Build();
+        f.UI.ShowDialog("SampleDialog");
+        f.Advance(0.6f);
+        f.UI.HideDialog("SampleDialog", true);
+        f.Scene.Step();
+        f.UI.ShowDialog("OtherDialog");
+        f.Advance(1f);
+
+        Assert.True(f.OverFade.Enabled && f.Dimmer.GameObject.ActiveSelf);
+        Assert.Equal(0.95f, f.Dimmer.Alpha, 2);
+        f.Tap("Layers/TopLayer/btn_go");
+        Assert.Equal(0, f.Screen<TopLayer>().Taps);
+
+        f.UI.HideDialog("OtherDialog", true);
+        f.Advance(0.6f);
+        Assert.False(f.OverFade.Enabled || f.Dimmer.GameObject.ActiveSelf);
+        f.Tap("Layers/TopLayer/btn_go");
+        Assert.Equal(1, f.Screen<TopLayer>().Taps);
+    }
+
+    [Fact]
     public void NoAnimationPopupLeavesTheScreenVisibleButUntouchable()
     {
         var f = Build();

@@ -137,6 +137,9 @@ public sealed class NovelEtokiLayerTests
         s.P.Advance(0.6f);
         s.Tap("Popups/QuestionDialog/btn_close");
         s.P.Advance(0.7f);
+        // The question picture follows the question and keeps the screen from taps until it is closed.
+        s.Tap("Popups/QuestionImageDialog/btn_close");
+        s.P.Advance(0.7f);
         s.Tap("Layers/NovelEtokiLayer/btn_back");
         s.P.Advance(0.5f);
         Assert.Equal(StoryScene.List, s.Current);

@@ -33,6 +33,9 @@ public sealed class ToolPlayLayerIntroTests
         d.P.Tap("Popups/QuestionDialog/btn_close");
         d.P.Advance(0.6f);
         Assert.True(d.Game.isPlaying);
+        // The question picture follows the question and keeps the items from drags until it is closed.
+        if (d.UI.IsDialogShown("QuestionImageDialog")) d.P.Tap("Popups/QuestionImageDialog/btn_close");
+        d.P.Advance(0.6f);
         var right = section == 0 ? "item2" : "item4";
         d.Drag(right, d.CanvasOfPixel(300, 320));
         d.Tap("btn_yes");

@@ -35,6 +35,10 @@ public class UIManager : SingletonComponent<UIManager>
     public GameObject? _header;
     public Image? _dialogFade;
     public Image? OverFade;
+
+    // The blockers' fade-out after a hide, until it ends or a popup is shown again.
+    private Tween? _overFadeOut;
+    private Tween? _dimmerFadeOut;
     public Text? KeyText;
     public float HeaderDispTime;
     public float DialogDispTime;
@@ -136,6 +140,11 @@ public class UIManager : SingletonComponent<UIManager>
 
     private void RaiseBlockers()
     {
+        // A popup shown while an earlier one is still fading out (a close that opens the next popup) must not
+        // lose its blockers when that fade ends: the screen behind would take taps under the new popup.
+        _overFadeOut?.Kill();
+        _dimmerFadeOut?.Kill();
+        _overFadeOut = _dimmerFadeOut = null;
         if (OverFade != null) OverFade.Enabled = true;
         if (_dialogFade == null) return;
         _dialogFade.Enabled = true;
@@ -152,9 +161,9 @@ public class UIManager : SingletonComponent<UIManager>
         go.RectTransform.TweenLocalMoveY(DialogBase.HiddenY, DialogDispTime);
         if (!isFadeOut) return;
         var over = OverFade;
-        over?.TweenFade(0f, OverFadeTime).OnComplete(() => over.Enabled = false);
+        _overFadeOut = over?.TweenFade(0f, OverFadeTime).OnComplete(() => over.Enabled = false);
         var dimmer = _dialogFade;
-        dimmer?.TweenFade(0f, DimmerTime).OnComplete(() => dimmer.GameObject.SetActive(false));
+        _dimmerFadeOut = dimmer?.TweenFade(0f, DimmerTime).OnComplete(() => dimmer.GameObject.SetActive(false));
     }
 
     /// <summary>The registered popup, or null (logged) for an unknown name.</summary>
