@@ -40,6 +40,7 @@ internal static class UiArt
             ("btn_stage_list", "#3C8DD9", "ステージ一覧"),
             ("btn_test_list", "#3C8DD9", "テスト一覧"),
             ("btn_shindan_list", "#3C8DD9", "診断一覧"),
+            ("btn_story_list", "#3C8DD9", "おはなし一覧"),
             ("btn_share", "#26A69A", "シェア"),
             ("btn_ok", "#F08A24", "OK"),
             ("btn_plain_orange", "#F08A24", null),
