@@ -12,14 +12,14 @@ public sealed class StoryModeWindowTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    [WindowFact]
+    [Smoke.WindowFact]
     public void The_picture_riddle_title_card_question_and_picture_are_drawn_and_the_time_bar_runs_down()
     {
         ModeWindowRun.AssertShots(_run, "etoki", "title", "card", "question", "play", "later");
         Assert.NotEqual(File.ReadAllBytes(ModeWindowRun.Shot(_run, "play")), File.ReadAllBytes(ModeWindowRun.Shot(_run, "later")));
     }
 
-    [WindowFact]
+    [Smoke.WindowFact]
     public void The_story_title_series_list_intro_picture_step_outro_and_quiz_step_are_drawn() =>
         ModeWindowRun.AssertShots(_run, "story", "title", "series", "intro", "play", "outro", "quiz");
 }
