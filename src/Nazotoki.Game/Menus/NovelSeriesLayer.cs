@@ -50,11 +50,31 @@ public class NovelSeriesLayer : LayerBase
         for (var i = 0; i < _stageNum; i++)
         {
             var series = i + 1;
+            if (AllStoriesCleared(series)) GameManager.SetClearedGroupId(series);
             var icon = GameObject.Find(RowPath(series) + "/Button/clear_icon");
             if (icon == null) continue;
             icon.SetActive(false);
             if (GameManager.GetClearedGroupId(series)) icon.SetActive(true);
         }
+    }
+
+    /// <summary>
+    /// Whether the series has stories and every one of them is cleared. Nothing else marks a series, so the
+    /// list marks it the first time it sees it finished; the mark stays even if the progress is reset later.
+    /// </summary>
+    private static bool AllStoriesCleared(int series)
+    {
+        var stages = RemoteDataManager.Instance?.GetData() ?? [];
+        var levels = GameManager.Instance?.levelSaveDataList;
+        if (levels == null || GameManager.GetClearedGroupId(series)) return false;
+        var any = false;
+        for (var i = 0; i < stages.Length; i++)
+        {
+            if (stages[i]?.Group != series) continue;
+            if (i >= levels.Count || levels[i]?.status != (int)StageSelectLayer.StageStatus.Clear) return false;
+            any = true;
+        }
+        return any;
     }
 
     /// <summary>Binds the three series buttons, once; the loading placeholder goes.</summary>

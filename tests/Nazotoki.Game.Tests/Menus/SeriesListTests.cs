@@ -130,6 +130,32 @@ public class SeriesListTests
     }
 
     [Fact]
+    public void A_series_whose_stories_are_all_cleared_is_marked_and_stays_marked()
+    {
+        // Stories 0 and 1 in series 1, story 2 in series 2; story 0 cleared, then story 1.
+        var s = OnSeries(document: d =>
+        {
+            var data = d["data_android"]!.AsArray();
+            data[0]!["group"] = 1;
+            data[1]!["group"] = 1;
+            data[2]!["group"] = 2;
+        });
+        s.Game.levelSaveDataList![0].status = 2;
+        s.Layers.SetLayer(Series);
+        Assert.Equal((false, false, false), (IconShown(s, 1), IconShown(s, 2), IconShown(s, 3)));
+
+        s.Game.levelSaveDataList![1].status = 2;
+        s.Layers.SetLayer(Series);
+        Assert.Equal((true, false, false), (IconShown(s, 1), IconShown(s, 2), IconShown(s, 3)));
+        Assert.Equal(1, s.Fakes.KeyValues.GetInt("cleared_1"));
+
+        // A series without stories is never marked; the mark outlives a later reset of the progress.
+        s.Game.levelSaveDataList![1].status = 0;
+        s.Layers.SetLayer(Series);
+        Assert.Equal((true, false, false), (IconShown(s, 1), IconShown(s, 2), IconShown(s, 3)));
+    }
+
+    [Fact]
     public void Marks_go_by_series_number_and_a_document_of_fewer_stages_than_rows_still_shows_the_list()
     {
         // Every stage in series 5, one stage only: the marks still read series 1 to 3.
