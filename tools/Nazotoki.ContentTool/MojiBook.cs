@@ -24,20 +24,20 @@ internal static class MojiBook
     [
         ("森のどうぶつ", ForestSummary, Hex("#2E6B3A"),
         [
-            new("しっぽがふさふさで、森でドングリを集める動物は？", "リス", "クリマスネコ",
+            new("しっぽがふさふさで、森でドングリを集める動物は？", "リス", "クリマスネコウ",
                 "二文字の動物。ほっぺにドングリをためこむよ。", "こたえは「リス」。冬にそなえて、ドングリを土の中にかくしておくんだ。"),
-            new("夜の森で「ホーホー」と鳴く鳥は？", "フクロウ", "カウラスクロフハト",
+            new("夜の森で「ホーホー」と鳴く鳥は？", "フクロウ", "カウラクロフハ",
                 "首がくるりと回る鳥。四文字だよ。", "こたえは「フクロウ」。暗い夜でも大きな目でよく見えるんだ。"),
             new("ぴょんぴょん跳ねる、耳の長い動物は？", "ウサギ", "キサツネウギタ",
                 "月でおもちをついているといわれる動物。", "こたえは「ウサギ」。長い耳で遠くの音も聞きとれるよ。"),
         ]),
         ("くだもの市場", MarketSummary, Hex("#B5562A"),
         [
-            new("黄色くて細長い、皮をむいて食べるくだものは？", "バナナ", "ナメバロナン",
+            new("黄色くて細長い、皮をむいて食べるくだものは？", "バナナ", "ナメバロナンシ",
                 "「ナ」が二回出てくるよ。", "こたえは「バナナ」。同じ「ナ」のタイルを二枚使ったね。"),
-            new("冬にこたつで食べる、オレンジ色のくだものは？", "みかん", "かりんみごも",
+            new("冬にこたつで食べる、オレンジ色のくだものは？", "みかん", "かりんみごもち",
                 "ひらがな三文字。皮は手でむけるよ。", "こたえは「みかん」。白いすじには栄養がたっぷり。"),
-            new("赤くて丸い、「り」ではじまるくだものは？", "りんご", "ごいんちりも",
+            new("赤くて丸い、「り」ではじまるくだものは？", "りんご", "ごいんちりもな",
                 "ひらがな三文字。アップルともいうね。", "こたえは「りんご」。ジュースやパイにしてもおいしい。"),
         ]),
     ];
@@ -67,7 +67,8 @@ internal static class MojiBook
         }
     }
 
-    /// <summary>The stage list: one tile letter per "w" field, the rest empty so no tile is left over.</summary>
+    /// <summary>The stage list: one tile letter per "w" field, the rest empty so no tile is left over. Seven
+    /// letters fill the panel's first row of tiles, so the row sits centred.</summary>
     public static void StageList(Utf8JsonWriter j)
     {
         j.WriteStartArray();
