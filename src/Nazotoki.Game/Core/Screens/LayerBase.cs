@@ -73,6 +73,9 @@ public class LayerBase : Component
         rect.SetSize(new Vector2(width, width / size.X * size.Y));
     }
 
+    /// <summary>The component of a child found by path below this screen, or null.</summary>
+    protected T? Child<T>(string path) where T : class => GameObject.Find(path)?.GetComponent<T>();
+
     public void SetPointerClick(string name, Action action) =>
         PointerBindings.Bind(GameObject, name, CustomClickEvent.CallbackType.PointerClick, action, logMissing: true);
 

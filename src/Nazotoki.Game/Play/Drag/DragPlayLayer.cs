@@ -145,8 +145,6 @@ public abstract class DragPlayLayer : LayerBase
         SetPointerClick("btn_giveup", OnPOinterClickBtnGiveUp);
     }
 
-    private T? Child<T>(string path) where T : class => GameObject.Find(path)?.GetComponent<T>();
-
     public override void PreInitialize()
     {
         if (_stageImageObj == null) return;

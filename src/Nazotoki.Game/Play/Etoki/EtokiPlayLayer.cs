@@ -67,8 +67,6 @@ public class EtokiPlayLayer : PlayLayer
             Debug.LogError("EtokiPlayLayer: the countdown is on but TimeLineBox lacks its slider, fills or count text");
     }
 
-    private T? Child<T>(string path) where T : class => GameObject.Find(path)?.GetComponent<T>();
-
     public override void Initialize()
     {
         IsTimeUp = false;

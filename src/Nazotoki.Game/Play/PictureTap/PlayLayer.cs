@@ -241,13 +241,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         }
     }
 
-    private T? Child<T>(string path) where T : class => GameObject.Find(path)?.GetComponent<T>();
-
-    public override void PreInitialize()
-    {
-        if (_stageImageObj == null) return;
-        _stageImageObj.RectTransform.LocalScale = _isEffect ? new Vector3(2, 2, 1) : Vector3.One;
-    }
+    public override void PreInitialize() => PlayScreenSteps.SetEntryScale(_stageImageObj, _isEffect);
 
     // ---------------------------------------------------------------- entry
 

@@ -12,6 +12,14 @@ public static class PlayScreenSteps
 {
     public const string ReviewDialogName = "ReviewDialog";
     public const string OverUIName = "OverUI";
+
+    /// <summary>Before a play screen is shown: its stage picture starts at twice its size when the screen zooms
+    /// out of it on entry, else at its own size.</summary>
+    public static void SetEntryScale(GameObject? stageImageObj, bool isEffect)
+    {
+        if (stageImageObj == null) return;
+        stageImageObj.RectTransform.LocalScale = isEffect ? new Vector3(2, 2, 1) : Vector3.One;
+    }
     public const string QuestionDialogName = "QuestionDialog";
     public const string ShowQuestionLine = "=== show Question === ";
     public const string CaseTextPrefix = "CASE ";

@@ -163,13 +163,7 @@ public abstract class TwoChoicePlayLayer : LayerBase
         if (_stageImage != null) _addPosition = new Vector3(_stageImage.RectTransform.AnchoredPosition, 0);
     }
 
-    protected T? Child<T>(string path) where T : class => GameObject.Find(path)?.GetComponent<T>();
-
-    public override void PreInitialize()
-    {
-        if (_stageImageObj == null) return;
-        _stageImageObj.RectTransform.LocalScale = _isEffect ? new Vector3(2, 2, 1) : Vector3.One;
-    }
+    public override void PreInitialize() => PlayScreenSteps.SetEntryScale(_stageImageObj, _isEffect);
 
     // ---------------------------------------------------------------- entry
 

@@ -95,16 +95,16 @@ public class ShindanLayer : ShindanPlayLayer
     {
         _btnBack = Scene.FindObject("btn_back");
         _btnSetting = Scene.FindObject("btn_setting");
-        _selectedImage = Child<Image>("ShindanConfirm/ImageBg/SelectedImage/");
-        _resultImage = Child<Image>("ShindanConfirm/ImageBg/resultImage");
-        _resultText = Child<Text>("ShindanConfirm/ImageBg/SelectedImage/Text");
-        _titlePlate = Child<Image>("Title");
-        _titleText = Child<Text>("Title/txt_title");
-        _stageText = Child<Text>("StageText");
-        _btnAImage = Child<Image>("ShindanSelect/btn_A/resultImage");
-        _btnBImage = Child<Image>("ShindanSelect/btn_B/resultImage");
-        _btnCImage = Child<Image>("ShindanSelect/btn_C/resultImage");
-        _btnDImage = Child<Image>("ShindanSelect/btn_D/resultImage");
+        _selectedImage = ChildOrWarn<Image>("ShindanConfirm/ImageBg/SelectedImage/");
+        _resultImage = ChildOrWarn<Image>("ShindanConfirm/ImageBg/resultImage");
+        _resultText = ChildOrWarn<Text>("ShindanConfirm/ImageBg/SelectedImage/Text");
+        _titlePlate = ChildOrWarn<Image>("Title");
+        _titleText = ChildOrWarn<Text>("Title/txt_title");
+        _stageText = ChildOrWarn<Text>("StageText");
+        _btnAImage = ChildOrWarn<Image>("ShindanSelect/btn_A/resultImage");
+        _btnBImage = ChildOrWarn<Image>("ShindanSelect/btn_B/resultImage");
+        _btnCImage = ChildOrWarn<Image>("ShindanSelect/btn_C/resultImage");
+        _btnDImage = ChildOrWarn<Image>("ShindanSelect/btn_D/resultImage");
     }
 
     // ---------------------------------------------------------------- entry

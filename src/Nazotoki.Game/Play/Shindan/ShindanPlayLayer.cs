@@ -89,15 +89,15 @@ public class ShindanPlayLayer : LayerBase
             game.IsRetry = false;
             game.IsNext = false;
         }
-        _cover = Child<Image>("Cover");
-        _stageImage = Child<Image>("StageImage");
+        _cover = ChildOrWarn<Image>("Cover");
+        _stageImage = ChildOrWarn<Image>("StageImage");
         _stageImageObj = GameObject.Find("StageImage");
-        _clearText = Child<Text>(CounterPath);
-        _questionText = Child<Text>("QuestionBox/Text");
-        _btnAText = Child<Text>("ShindanSelect/btn_A/Text");
-        _btnBText = Child<Text>("ShindanSelect/btn_B/Text");
-        _btnCText = Child<Text>("ShindanSelect/btn_C/Text");
-        _btnDText = Child<Text>("ShindanSelect/btn_D/Text");
+        _clearText = ChildOrWarn<Text>(CounterPath);
+        _questionText = ChildOrWarn<Text>("QuestionBox/Text");
+        _btnAText = ChildOrWarn<Text>("ShindanSelect/btn_A/Text");
+        _btnBText = ChildOrWarn<Text>("ShindanSelect/btn_B/Text");
+        _btnCText = ChildOrWarn<Text>("ShindanSelect/btn_C/Text");
+        _btnDText = ChildOrWarn<Text>("ShindanSelect/btn_D/Text");
         FindOwnChildren();
         if (_stageImageObj != null) _stageImageObj.RectTransform.LocalScale = new Vector3(2, 2, 1);
         _stageImageMaterial = _stageImage;
@@ -118,18 +118,15 @@ public class ShindanPlayLayer : LayerBase
     /// <summary>The copy's own children, looked up with the shared ones.</summary>
     protected virtual void FindOwnChildren() { }
 
-    protected T? Child<T>(string path) where T : Component
+    /// <summary>A child's component, with a warning naming the path when it is missing.</summary>
+    protected T? ChildOrWarn<T>(string path) where T : Component
     {
-        var found = GameObject.Find(path)?.GetComponent<T>();
+        var found = Child<T>(path);
         if (found == null) Debug.LogWarning($"{Owner}: no {typeof(T).Name} at \"{path}\"");
         return found;
     }
 
-    public override void PreInitialize()
-    {
-        if (_stageImageObj != null)
-            _stageImageObj.RectTransform.LocalScale = _isEffect ? new Vector3(2, 2, 1) : Vector3.One;
-    }
+    public override void PreInitialize() => PlayScreenSteps.SetEntryScale(_stageImageObj, _isEffect);
 
     // ---------------------------------------------------------------- entry
 

@@ -25,7 +25,7 @@ public class ShindanSummaryPlayLayer : ShindanPlayLayer
 
     protected override string StageSelectScreen => StageSelectLayerName;
 
-    protected override void FindOwnChildren() => _stageText = Child<Text>("stageText");
+    protected override void FindOwnChildren() => _stageText = ChildOrWarn<Text>("stageText");
 
     /// <summary>The scene's question and answer texts stay as they are.</summary>
     public override void SetStageQuestion() { }
