@@ -48,7 +48,8 @@ internal sealed class GameSession : IDisposable
         var shareSheet = new InWindowShareSheet();
         var services = new EngineServices
         {
-            Resources = new FileResources(Path.Combine(contentRoot, ContentRoot.AssetsFolder)),
+            Resources = new BuildResources(new FileResources(Path.Combine(contentRoot, ContentRoot.AssetsFolder)),
+                BuildSettingsFile.BuildChain(Path.Combine(contentRoot, ContentRoot.AssetsFolder), options.Build)),
             KeyValues = keyValues,
             DataFolder = folder,
             Http = http,
