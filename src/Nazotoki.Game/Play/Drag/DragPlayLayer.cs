@@ -453,25 +453,17 @@ public abstract class DragPlayLayer : LayerBase
 
     public void OnPointerClickBtnBack()
     {
-        PlaySound(SoundClick);
-        if (Game is { } game) game.isPlaying = false;
         // A judgement under way must not reach its result over the stage list.
         CancelInvoke();
         var page = Game?._useStageSelectPage == true;
-        LayerManager.Instance?.ChangeLayer(page ? Names.StageSelectPage : Names.StageSelect, true);
+        PlayScreenSteps.LeaveForStageList(page ? Names.StageSelectPage : Names.StageSelect);
     }
 
-    public void OnPointerClickHint() => OpenPopup(HintDialogName, null);
+    public void OnPointerClickHint() => PlayScreenSteps.ClickAndOpenPopup(HintDialogName, null, OwnLayerName);
 
-    public void OnPointerClickQuestion() => OpenPopup(QuestionDialogName, null);
+    public void OnPointerClickQuestion() => PlayScreenSteps.ClickAndOpenPopup(QuestionDialogName, null, OwnLayerName);
 
-    public void OnPointerBtnConfig() => OpenPopup(ConfigDialogName, 0.5f);
-
-    private void OpenPopup(string name, float? slideTime)
-    {
-        PlaySound(SoundClick);
-        PlayScreenSteps.OpenPlayPopup(name, slideTime, OwnLayerName);
-    }
+    public void OnPointerBtnConfig() => PlayScreenSteps.ClickAndOpenPopup(ConfigDialogName, 0.5f, OwnLayerName);
 
     public void OnPointerBtnHowTo()
     {

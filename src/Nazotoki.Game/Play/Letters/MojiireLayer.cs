@@ -375,25 +375,16 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
 
     public void OnPointerClickBtnBack()
     {
-        PlaySound(SoundClick);
-        var game = Game;
-        if (game != null) game.isPlaying = false;
         // Nothing planned on this visit may open over the stage list.
         CancelInvoke();
-        LayerManager.Instance?.ChangeLayer(StageSelectLayerName, true);
+        PlayScreenSteps.LeaveForStageList(StageSelectLayerName);
     }
 
-    public void OnPointerClickHint() => OpenPopup(HintDialogName, null);
+    public void OnPointerClickHint() => PlayScreenSteps.ClickAndOpenPopup(HintDialogName, null, LayerName);
 
-    public void OnPointerClickQuestion() => OpenPopup(QuestionDialogName, null);
+    public void OnPointerClickQuestion() => PlayScreenSteps.ClickAndOpenPopup(QuestionDialogName, null, LayerName);
 
-    public void OnPointerBtnConfig() => OpenPopup(ConfigDialogName, 0.5f);
-
-    private void OpenPopup(string name, float? slideTime)
-    {
-        PlaySound(SoundClick);
-        PlayScreenSteps.OpenPlayPopup(name, slideTime, LayerName);
-    }
+    public void OnPointerBtnConfig() => PlayScreenSteps.ClickAndOpenPopup(ConfigDialogName, 0.5f, LayerName);
 
     public void OnPointerBtnYes() => _confirmDialog?.SetActive(false);
 

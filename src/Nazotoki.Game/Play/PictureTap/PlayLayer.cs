@@ -558,13 +558,10 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
 
     public void OnPointerClickBtnBack()
     {
-        PlaySound(SoundClick);
-        var game = Game;
-        if (game != null) game.isPlaying = false;
         // A judged tap must not switch to its result over the stage list.
         CancelInvoke(ShowClearLayerMethod);
         CancelInvoke(ShowMissLayerMethod);
-        LayerManager.Instance?.ChangeLayer(StageSelectScreen, true);
+        PlayScreenSteps.LeaveForStageList(StageSelectScreen);
         StopTimer();
     }
 

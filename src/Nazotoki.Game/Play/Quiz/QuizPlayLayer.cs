@@ -364,26 +364,17 @@ public class QuizPlayLayer : LayerBase
 
     public void OnPointerClickBtnBack()
     {
-        PlaySound(SoundClick);
-        var game = Game;
-        if (game != null) game.isPlaying = false;
         // An answer given just before must not switch to its result over the stage list.
         CancelInvoke(ShowClearLayerMethod);
         CancelInvoke(ShowMissLayerMethod);
-        LayerManager.Instance?.ChangeLayer(StageSelectScreen, true);
+        PlayScreenSteps.LeaveForStageList(StageSelectScreen);
     }
 
-    public void OnPointerClickHint() => OpenPopup(HintDialogName, null);
+    public void OnPointerClickHint() => PlayScreenSteps.ClickAndOpenPopup(HintDialogName, null, Owner);
 
-    public void OnPointerClickQuestion() => OpenPopup(QuestionDialogName, null);
+    public void OnPointerClickQuestion() => PlayScreenSteps.ClickAndOpenPopup(QuestionDialogName, null, Owner);
 
-    public void OnPointerBtnConfig() => OpenPopup(ConfigDialogName, 0.5f);
-
-    private void OpenPopup(string name, float? slideTime)
-    {
-        PlaySound(SoundClick);
-        PlayScreenSteps.OpenPlayPopup(name, slideTime, Owner);
-    }
+    public void OnPointerBtnConfig() => PlayScreenSteps.ClickAndOpenPopup(ConfigDialogName, 0.5f, Owner);
 
     public void FlickRightCallback() => PlayScreenSteps.FlickRight(_selectDialog);
 

@@ -12,6 +12,7 @@ public static class PlayScreenSteps
 {
     public const string ReviewDialogName = "ReviewDialog";
     public const string OverUIName = "OverUI";
+    public const string ClickSound = "btn_click";
 
     /// <summary>Before a play screen is shown: its stage picture starts at twice its size when the screen zooms
     /// out of it on entry, else at its own size.</summary>
@@ -125,6 +126,23 @@ public static class PlayScreenSteps
     }
 
     /// <summary>Opens a play popup when it may open now, shutting the input gate until its close opens it.</summary>
+    /// <summary>A play screen's back button, once the screen has dropped what it had planned: the click, play
+    /// closed, and the covered switch to the stage list.</summary>
+    public static void LeaveForStageList(string listName)
+    {
+        SoundManager.Instance?.Play(ClickSound);
+        if (GameManager.Instance is { } game) game.isPlaying = false;
+        LayerManager.Instance?.ChangeLayer(listName, true);
+    }
+
+    /// <summary>A play screen's hint, question or settings button: the click, then the popup as
+    /// <see cref="OpenPlayPopup"/> opens it.</summary>
+    public static void ClickAndOpenPopup(string name, float? slideTime, string owner)
+    {
+        SoundManager.Instance?.Play(ClickSound);
+        OpenPlayPopup(name, slideTime, owner);
+    }
+
     public static void OpenPlayPopup(string name, float? slideTime, string owner)
     {
         if (!CanOpenPopup(name, owner)) return;

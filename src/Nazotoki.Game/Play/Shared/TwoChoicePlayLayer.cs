@@ -424,27 +424,18 @@ public abstract class TwoChoicePlayLayer : LayerBase
 
     public void OnPointerClickBtnBack()
     {
-        PlaySound(SoundClick);
-        var game = Game;
-        if (game != null) game.isPlaying = false;
         // A pick made just before must not reach its result over the stage list.
         _yesPulse?.Kill();
         _yesPulse = null;
         CancelInvoke();
-        LayerManager.Instance?.ChangeLayer(StageListScreen, true);
+        PlayScreenSteps.LeaveForStageList(StageListScreen);
     }
 
-    public void OnPointerClickHint() => OpenPopup(HintDialogName, null);
+    public void OnPointerClickHint() => PlayScreenSteps.ClickAndOpenPopup(HintDialogName, null, Owner);
 
-    public void OnPointerClickQuestion() => OpenPopup(QuestionDialogName, null);
+    public void OnPointerClickQuestion() => PlayScreenSteps.ClickAndOpenPopup(QuestionDialogName, null, Owner);
 
-    public void OnPointerBtnConfig() => OpenPopup(ConfigDialogName, 0.5f);
-
-    private void OpenPopup(string name, float? slideTime)
-    {
-        PlaySound(SoundClick);
-        PlayScreenSteps.OpenPlayPopup(name, slideTime, Owner);
-    }
+    public void OnPointerBtnConfig() => PlayScreenSteps.ClickAndOpenPopup(ConfigDialogName, 0.5f, Owner);
 
     public void OnPointerBtnTutorialClose() => PlayScreenSteps.CloseTutorial(_tutorialDialog);
 

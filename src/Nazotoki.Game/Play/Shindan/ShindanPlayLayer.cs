@@ -230,17 +230,11 @@ public class ShindanPlayLayer : LayerBase
         LayerManager.Instance?.SetLayer(StageSelectScreen);
     }
 
-    public void OnPointerClickHint() => OpenPopup(HintDialogName, null);
+    public void OnPointerClickHint() => PlayScreenSteps.ClickAndOpenPopup(HintDialogName, null, Owner);
 
-    public void OnPointerClickQuestion() => OpenPopup(QuestionDialogName, null);
+    public void OnPointerClickQuestion() => PlayScreenSteps.ClickAndOpenPopup(QuestionDialogName, null, Owner);
 
-    public void OnPointerBtnConfig() => OpenPopup(ConfigDialogName, 0.5f);
-
-    private void OpenPopup(string name, float? slideTime)
-    {
-        SoundManager.Instance?.Play(SoundClick);
-        PlayScreenSteps.OpenPlayPopup(name, slideTime, Owner);
-    }
+    public void OnPointerBtnConfig() => PlayScreenSteps.ClickAndOpenPopup(ConfigDialogName, 0.5f, Owner);
 
     /// <summary>Shares the build's share text for this stage and question; only while play is open.</summary>
     public void OnPointerBtnShare()
