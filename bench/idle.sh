@@ -56,7 +56,7 @@ $settle
 S
 ticks() { awk '{print $14 + $15}' "/proc/$1/stat" 2>/dev/null || echo 0; }
 median() { sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
-pct() { awk -v t="$1" -v k="$tck" -v s="$measured" 'BEGIN {printf "%.1f", 100 * t / k / s}'; }
+pct() { awk -v t="$1" -v k="$tck" -v s="$measured" 'BEGIN {printf "%.1f\n", 100 * t / k / s}'; }
 # One run: $1 name; the command follows. Waits for the start marker, samples over the measured span.
 run() {
   local name="$1"; shift

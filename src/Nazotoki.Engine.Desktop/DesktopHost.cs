@@ -31,6 +31,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private Letterbox _box;
     private MouseState _lastMouse;
     private SdlPointerEvents? _pointerEvents;
+    private SdlWindowEvents? _windowEvents;
+    private readonly FrameDrawGate _gate = new();
     private readonly List<string> _inputLog = new();
     private bool _pendingEndOfFrame;
     private bool _pausedByFocus;
@@ -62,7 +64,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Activated += (_, _) => OnFocus(true);
         Deactivated += (_, _) => OnFocus(false);
-        Exiting += (_, _) => _scene?.Quit();
+        Exiting += (_, _) =>
+        {
+            if (_scene == null) return;
+            Debug.Log($"Window: {_gate.Drawn} frames drawn, {_gate.Skipped} left out (unchanged or hidden)");
+            _scene.Quit();
+        };
     }
 
     private readonly ConcurrentQueue<(LogLevel Level, string Message)> _fontLog = new();
@@ -125,6 +132,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         _pointerEvents = SdlPointerEvents.TryInstall(_inputLog.Add);
+        _windowEvents = SdlWindowEvents.TryInstall(_inputLog.Add);
         Window.Title = _options.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FitToWindow();
@@ -185,6 +193,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         _box = Letterbox.Fit(bounds.Width, bounds.Height);
         FitScene(_scene, _box);
+        _gate.RequestRedraw();
         if (_frame == null || _frame.Width != _box.Width || _frame.Height != _box.Height)
         {
             _frame?.Dispose();
@@ -245,26 +254,43 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _lastMouse = m;
     }
 
+    /// <summary>Draws only a frame that differs from the one on the window, or one the window needs again; a frame
+    /// left out still closes its step's end of frame, so routines run as they do when it is drawn.</summary>
+    protected override bool BeginDraw()
+    {
+        if (_scene == null || _renderer == null || _frame == null || _present == null) return false;
+        if (_windowEvents != null)
+        {
+            if (_windowEvents.IsHidden is { } hidden) _gate.Hidden = hidden;
+            if (_windowEvents.TakeLostPicture()) _gate.RequestRedraw();
+        }
+        if (!_scene.HasQuit) _renderer.Build(_scene);
+        else _renderer.DrawList.Clear();
+        if (_gate.ShouldDraw(_renderer.DrawList)) return base.BeginDraw();
+        EndFrame();
+        return false;
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         if (_scene == null || _renderer == null || _frame == null || _present == null) return;
-        DrawFrame();
+        GraphicsDevice.SetRenderTarget(_frame);
+        GraphicsDevice.Clear(XnaColor.Black);
+        _renderer.DrawBuilt(_scene, _box.Width, _box.Height);
+        GraphicsDevice.SetRenderTarget(null);
+        _gate.MarkDrawn(_renderer.DrawList);
         GraphicsDevice.Clear(XnaColor.Black);
         _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
         _present.Draw(_frame, new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), XnaColor.White);
         _present.End();
         base.Draw(gameTime);
-        if (_pendingEndOfFrame) { _scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
+        EndFrame();
         if (!_firstFrameDrawn) { _firstFrameDrawn = true; FirstFrameDrawn?.Invoke(); }
     }
 
-    /// <summary>Draws the scene as it stands into the viewport's target.</summary>
-    private void DrawFrame()
+    private void EndFrame()
     {
-        GraphicsDevice.SetRenderTarget(_frame);
-        GraphicsDevice.Clear(XnaColor.Black);
-        if (!_scene!.HasQuit) _renderer!.Draw(_scene, _box.Width, _box.Height);
-        GraphicsDevice.SetRenderTarget(null);
+        if (_pendingEndOfFrame) { _scene!.RunEndOfFrame(); _pendingEndOfFrame = false; }
     }
 
     /// <summary>The scene as it stands, drawn afresh (a window that runs behind steps several times between
@@ -272,7 +298,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private Texture? ReadBack()
     {
         if (_frame == null || _renderer == null) return null;
-        DrawFrame();
+        GraphicsDevice.SetRenderTarget(_frame);
+        GraphicsDevice.Clear(XnaColor.Black);
+        if (!_scene!.HasQuit) _renderer.Draw(_scene, _box.Width, _box.Height);
+        GraphicsDevice.SetRenderTarget(null);
         var px = new XnaColor[_frame.Width * _frame.Height];
         _frame.GetData(px);
         var rgba = new byte[px.Length * 4];
@@ -290,6 +319,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         _pointerEvents?.Dispose();
         _pointerEvents = null;
+        _windowEvents?.Dispose();
+        _windowEvents = null;
         _options.Capture?.Detach();
         _renderer?.Dispose();
         _fonts?.Dispose();

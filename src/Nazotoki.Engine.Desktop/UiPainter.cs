@@ -80,15 +80,34 @@ public sealed class UiPainter : IDisposable
         _batch.SetClip(new XnaRectangle(x0, y0, Math.Max(0, (int)MathF.Ceiling(max.X) - x0), Math.Max(0, (int)MathF.Ceiling(max.Y) - y0)));
     }
 
+    /// <summary>How much darker a picture is at its full effect.</summary>
+    private const float DimAtFull = 0.4f;
+
     /// <summary>A picture (or flat colour without one) over the four canvas-space corners: bottom left,
-    /// top left, top right, bottom right. Rotation and scale come in through the corners.</summary>
+    /// top left, top right, bottom right. Rotation and scale come in through the corners. With an
+    /// <paramref name="effect"/> above 0 a blurred copy is laid over it at that share and it dims, so 1 shows
+    /// the picture blurred and darkened and 0 shows it plain.</summary>
     public void DrawPicture(Texture? sprite, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Color color,
-        ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fillAmount = 1, bool fillOrigin = false)
+        ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fillAmount = 1, bool fillOrigin = false,
+        float effect = 0)
     {
         if (color.A <= 0) return;
         var quad = new Corners(ToPixels(bl), ToPixels(tl), ToPixels(tr), ToPixels(br));
         var texture = TextureOf(sprite, quad);
-        var c = Premultiply(color);
+        var e = float.IsFinite(effect) ? Math.Clamp(effect, 0, 1) : 0;
+        if (e <= 0)
+        {
+            Shape(texture, quad, Premultiply(color), type, method, fillAmount, fillOrigin);
+            return;
+        }
+        var dim = 1 - DimAtFull * e;
+        var c = Premultiply(new Color(color.R * dim, color.G * dim, color.B * dim, color.A));
+        Shape(texture, quad, c, type, method, fillAmount, fillOrigin);
+        if (BlurredOf(sprite, texture) is { } blurred) Shape(blurred, quad, c * e, type, method, fillAmount, fillOrigin);
+    }
+
+    private void Shape(Texture2D texture, in Corners quad, XnaColor c, ImageType type, FillMethod method, float fillAmount, bool fillOrigin)
+    {
         if (type != ImageType.Filled || fillAmount >= 1)
         {
             Quad(texture, quad, c, 0, 1, 0, 1);
@@ -108,6 +127,20 @@ public sealed class UiPainter : IDisposable
                 Radial(texture, quad, c, a, fillOrigin);
                 break;
         }
+    }
+
+    /// <summary>The blurred copy of a picture's driver texture, made from it on the first draw that asks.</summary>
+    private Texture2D? BlurredOf(Texture? sprite, Texture2D texture)
+    {
+        if (sprite?.Native is not GpuPicture held || held.Texture != texture) return null;
+        if (held.Blurred is { IsDisposed: false } ready) return ready;
+        var px = new byte[texture.Width * texture.Height * 4];
+        texture.GetData(px);
+        var (blurred, w, h) = PictureBlur.Make(px, texture.Width, texture.Height);
+        var copy = new Texture2D(GraphicsDevice, w, h);
+        copy.SetData(blurred);
+        held.Blurred = copy;
+        return copy;
     }
 
     /// <summary>A label laid out in a canvas-space rectangle.</summary>
@@ -146,7 +179,19 @@ public sealed class UiPainter : IDisposable
     }
 
     /// <summary>A picture's driver texture and the fraction of its size it was uploaded at.</summary>
-    private sealed record GpuPicture(Texture2D Texture, float Scale);
+    private sealed class GpuPicture(Texture2D texture, float scale)
+    {
+        public Texture2D Texture { get; } = texture;
+        public float Scale { get; } = scale;
+        /// <summary>Its blurred copy for the picture effect, once one was drawn.</summary>
+        public Texture2D? Blurred { get; set; }
+
+        public void Dispose()
+        {
+            Texture.Dispose();
+            Blurred?.Dispose();
+        }
+    }
 
     /// <summary>A picture drawn smaller than this many times its upload is uploaded anew, larger.</summary>
     private const float Regrow = 1.25f;
@@ -175,7 +220,7 @@ public sealed class UiPainter : IDisposable
         if (held != null)
         {
             Forget(sprite);
-            held.Texture.Dispose();
+            held.Dispose();
         }
         sprite.Native = new GpuPicture(texture, data.Scale);
         // The driver holds the pixels now; a picture that can decode them again lets its own copy go.
@@ -212,7 +257,7 @@ public sealed class UiPainter : IDisposable
             var sprite = _uploaded[i];
             if (keep(sprite)) continue;
             Forget(sprite);
-            if (sprite.Native is GpuPicture g) g.Texture.Dispose();
+            if (sprite.Native is GpuPicture g) g.Dispose();
             sprite.Native = null;
         }
     }

@@ -28,7 +28,16 @@ public sealed class UiRenderer : IDisposable
 
     public void Draw(Scene scene, int width, int height)
     {
-        _list.Build(scene);
+        Build(scene);
+        DrawBuilt(scene, width, height);
+    }
+
+    /// <summary>Lists what the scene shows as it stands, for <see cref="DrawBuilt"/> (and to see whether it changed).</summary>
+    public void Build(Scene scene) => _list.Build(scene);
+
+    /// <summary>Draws the list of the last <see cref="Build"/>.</summary>
+    public void DrawBuilt(Scene scene, int width, int height)
+    {
         _painter.Begin(width, height, width / 750f);
         var items = _list.Items;
         for (var i = 0; i < items.Length; i++)
@@ -44,12 +53,12 @@ public sealed class UiRenderer : IDisposable
                     var m = it.Transform;
                     _painter.DrawPicture(tex, Vector2.Transform(new Vector2(r.XMin, r.YMin), m), Vector2.Transform(new Vector2(r.XMin, r.YMax), m),
                         Vector2.Transform(new Vector2(r.XMax, r.YMax), m), Vector2.Transform(new Vector2(r.XMax, r.YMin), m),
-                        it.Color, it.ImageType, it.FillMethod, it.FillAmount, it.FillOrigin);
+                        it.Color, it.ImageType, it.FillMethod, it.FillAmount, it.FillOrigin, it.Effect);
                     break;
                 }
                 case UiDrawKind.Image:
                     _painter.DrawPicture(it.Texture, it.BottomLeft, it.TopLeft, it.TopRight, it.BottomRight, it.Color,
-                        it.ImageType, it.FillMethod, it.FillAmount, it.FillOrigin);
+                        it.ImageType, it.FillMethod, it.FillAmount, it.FillOrigin, it.Effect);
                     break;
                 case UiDrawKind.Particle:
                     _painter.DrawPicture(it.Texture, it.BottomLeft, it.TopLeft, it.TopRight, it.BottomRight, it.Color);

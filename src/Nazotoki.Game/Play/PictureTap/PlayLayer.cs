@@ -32,7 +32,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
     public const string ConfigDialogName = "ConfigDialog";
     public const string ShowClearLayerMethod = nameof(ShowClearLayer);
     public const string ShowMissLayerMethod = nameof(ShowMissLayer);
-    public const string EffectAmount = "_EffectAmount";
+    public const string EffectAmount = Image.EffectAmountName;
     public const string StagePictureFolder = "illust/stage";
     public const float HandOverDelay = 1.2f;
     public const float FadeInTime = 2.5f;
