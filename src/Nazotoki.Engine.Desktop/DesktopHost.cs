@@ -33,6 +33,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private SdlPointerEvents? _pointerEvents;
     private SdlWindowEvents? _windowEvents;
     private readonly FrameDrawGate _gate = new();
+    private readonly StepPacer _pacer = new(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60));
+    private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
     private readonly List<string> _inputLog = new();
     private bool _pendingEndOfFrame;
     private bool _pausedByFocus;
@@ -59,8 +61,9 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The steps keep their fixed rate through the pacer, which sleeps between them; the framework's own fixed
+        // step waits for its last milliseconds by spinning, which costs a still screen a tenth of a core.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Activated += (_, _) => OnFocus(true);
         Deactivated += (_, _) => OnFocus(false);
@@ -214,15 +217,24 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (_scene == null) { _pointerEvents?.Clear(); return; }
         if (_scene.HasQuit) { Exit(); return; }
-        // A catch-up step without a draw in between still closes its frame first.
-        if (_pendingEndOfFrame) { _scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
-        FeedMouse();
-        BeforeStep?.Invoke(FrameTime.DefaultStep);
-        if (_scene.HasQuit) { Exit(); return; }
-        _scene.Step(FrameTime.DefaultStep, runEndOfFrame: false);
-        _pendingEndOfFrame = true;
+        int due;
+        while ((due = _pacer.Due(_wall.Elapsed)) == 0)
+            Thread.Sleep(Math.Max(1, (int)Math.Ceiling(_pacer.UntilNext(_wall.Elapsed).TotalMilliseconds)));
+        for (var i = 0; i < due && !_scene.HasQuit; i++) Step();
         if (_scene.HasQuit) Exit();
         base.Update(gameTime);
+    }
+
+    private void Step()
+    {
+        var scene = _scene!;
+        // A catch-up step without a draw in between still closes its frame first.
+        if (_pendingEndOfFrame) { scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
+        FeedMouse();
+        BeforeStep?.Invoke(FrameTime.DefaultStep);
+        if (scene.HasQuit) return;
+        scene.Step(FrameTime.DefaultStep, runEndOfFrame: false);
+        _pendingEndOfFrame = true;
     }
 
     private void FeedMouse()
