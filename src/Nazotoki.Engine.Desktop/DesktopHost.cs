@@ -145,6 +145,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _ahead ??= Task.Run(StepAhead);
+        if (!_ahead.IsCompleted) WarmUp();
         if (!_ahead.GetAwaiter().GetResult())
         {
             Exit();
@@ -160,7 +161,40 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (_focusBeforeLoad is { } focused) OnFocus(focused);
     }
 
-    private static FontSystem? LoadFont(string? explicitPath, ConcurrentQueue<(LogLevel, string)> log)
+    /// <summary>While the worker readies the scene this thread would only wait: it draws a throwaway frame of a
+    /// picture, a pie, an outlined label and the present step instead, so the first real frame finds the drawing
+    /// code compiled. It has its own face, as the scene's is being measured on the worker meanwhile.</summary>
+    private void WarmUp()
+    {
+        var bytes = _fontLoad.GetAwaiter().GetResult() != null && _fontPath is { } path ? File.ReadAllBytes(path) : null;
+        using var fonts = bytes != null ? new FontSystem(new FontSystemSettings { TextureWidth = 256, TextureHeight = 256 }) : null;
+        fonts?.AddFont(bytes);
+        using var target = new RenderTarget2D(GraphicsDevice, 75, 75, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        using var painter = new UiPainter(GraphicsDevice, fonts);
+        using var present = new SpriteBatch(GraphicsDevice);
+        var picture = new Texture("warm-up", 4, 4, new byte[4 * 4 * 4]);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Clear(XnaColor.Black);
+        painter.Begin(75, 75, 0.1f);
+        painter.SetClip(new Rect(-300, -300, 600, 600));
+        System.Numerics.Vector2 bl = new(-300, -300), tl = new(-300, 300), tr = new(300, 300), br = new(300, -300);
+        painter.DrawPicture(picture, bl, tl, tr, br, new Color(1, 1, 1));
+        painter.DrawPicture(picture, bl, tl, tr, br, new Color(1, 1, 1), effect: 0.5f);
+        painter.DrawPicture(null, bl, tl, tr, br, new Color(1, 0, 0, 0.5f), ImageType.Filled, FillMethod.Radial360, 0.5f);
+        painter.SetClip(null);
+        painter.DrawText("謎A1", new Rect(-375, -375, 750, 750), 40, TextAnchor.MiddleCenter, new Color(1, 1, 1), bold: true,
+            outline: new Color(0, 0, 0));
+        painter.End();
+        painter.ReleaseUnused(_ => false);
+        GraphicsDevice.SetRenderTarget(null);
+        present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+        present.Draw(target, new Rectangle(0, 0, 1, 1), XnaColor.White);
+        present.End();
+    }
+
+    private string? _fontPath;
+
+    private FontSystem? LoadFont(string? explicitPath, ConcurrentQueue<(LogLevel, string)> log)
     {
         var locator = new FontLocator();
         var path = locator.Locate(explicitPath, reason => log.Enqueue((LogLevel.Warning, reason)));
@@ -173,6 +207,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
             fonts.AddFont(File.ReadAllBytes(path));
+            _fontPath = path;
             log.Enqueue((LogLevel.Info, $"Font: {path}"));
             return fonts;
         }
