@@ -70,7 +70,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         Exiting += (_, _) =>
         {
             if (_scene == null) return;
-            Debug.Log($"Window: {_gate.Drawn} frames drawn, {_gate.Skipped} left out (unchanged or hidden)");
+            Debug.Log($"Window: {_gate.Drawn} frames drawn ({_gate.DrawnInPart} only where they changed), {_gate.Skipped} left out (unchanged or hidden)");
             _scene.Quit();
         };
     }
@@ -313,7 +313,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         if (!_scene.HasQuit) _renderer.Build(_scene);
         else _renderer.DrawList.Clear();
-        if (_gate.ShouldDraw(_renderer.DrawList)) return base.BeginDraw();
+        if (_gate.ShouldDraw(_renderer.DrawList, _box.Width, _box.Height)) return base.BeginDraw();
         EndFrame();
         return false;
     }
@@ -322,10 +322,11 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (_scene == null || _renderer == null || _frame == null || _present == null) return;
         GraphicsDevice.SetRenderTarget(_frame);
-        GraphicsDevice.Clear(XnaColor.Black);
-        _renderer.DrawBuilt(_scene, _box.Width, _box.Height);
+        // A frame that changed in a small area draws that area again over the last one the target holds.
+        if (_gate.Damage == null) GraphicsDevice.Clear(XnaColor.Black);
+        _renderer.DrawBuilt(_scene, _box.Width, _box.Height, _gate.Damage);
         GraphicsDevice.SetRenderTarget(null);
-        _gate.MarkDrawn(_renderer.DrawList);
+        _gate.MarkDrawn(_renderer.DrawList, _renderer.TextBounds);
         GraphicsDevice.Clear(XnaColor.Black);
         _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
         _present.Draw(_frame, new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), XnaColor.White);
@@ -349,6 +350,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         GraphicsDevice.Clear(XnaColor.Black);
         if (!_scene!.HasQuit) _renderer.Draw(_scene, _box.Width, _box.Height);
         GraphicsDevice.SetRenderTarget(null);
+        // The target now holds this capture rather than the frame on the window.
+        _gate.RequestRedraw();
         var px = new XnaColor[_frame.Width * _frame.Height];
         _frame.GetData(px);
         var rgba = new byte[px.Length * 4];

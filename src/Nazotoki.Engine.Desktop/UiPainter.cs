@@ -58,7 +58,29 @@ public sealed class UiPainter : IDisposable
         _batch.Begin(width, height);
     }
 
-    public void End() => _batch.Flush();
+    public void End()
+    {
+        _batch.Flush();
+        _limit = null;
+    }
+
+    private XnaRectangle? _limit;
+
+    /// <summary>Draws what follows of this frame only inside a pixel rectangle of the target (top-left origin),
+    /// which is cleared to black first: the rest of the target keeps the last frame's pixels.</summary>
+    public void ConfineTo(Rect pixels)
+    {
+        var x0 = (int)MathF.Floor(pixels.XMin);
+        var y0 = (int)MathF.Floor(pixels.YMin);
+        var limit = new XnaRectangle(x0, y0, Math.Max(0, (int)MathF.Ceiling(pixels.XMax) - x0), Math.Max(0, (int)MathF.Ceiling(pixels.YMax) - y0));
+        _limit = null;
+        _batch.SetClip(limit);
+        var black = XnaColor.Black;
+        var corners = new Corners(new XnaVector2(limit.Left, limit.Bottom), new XnaVector2(limit.Left, limit.Top),
+            new XnaVector2(limit.Right, limit.Top), new XnaVector2(limit.Right, limit.Bottom));
+        Quad(_batch.White, corners, black, 0, 1, 0, 1);
+        _limit = limit;
+    }
 
     /// <summary>Pixels per canvas unit for what follows (each canvas may have its own reference size).</summary>
     public float CanvasScale
@@ -72,12 +94,13 @@ public sealed class UiPainter : IDisposable
     /// <summary>Clips what follows to a canvas-space rectangle, or lifts the clip.</summary>
     public void SetClip(Rect? canvasRect)
     {
-        if (canvasRect is not { } r) { _batch.SetClip(null); return; }
+        if (canvasRect is not { } r) { _batch.SetClip(_limit); return; }
         var min = ToPixels(new Vector2(r.XMin, r.YMax));
         var max = ToPixels(new Vector2(r.XMax, r.YMin));
         var x0 = (int)MathF.Floor(min.X);
         var y0 = (int)MathF.Floor(min.Y);
-        _batch.SetClip(new XnaRectangle(x0, y0, Math.Max(0, (int)MathF.Ceiling(max.X) - x0), Math.Max(0, (int)MathF.Ceiling(max.Y) - y0)));
+        var clip = new XnaRectangle(x0, y0, Math.Max(0, (int)MathF.Ceiling(max.X) - x0), Math.Max(0, (int)MathF.Ceiling(max.Y) - y0));
+        _batch.SetClip(_limit is { } l ? XnaRectangle.Intersect(clip, l) : clip);
     }
 
     /// <summary>How much darker a picture is at its full effect.</summary>
@@ -143,11 +166,12 @@ public sealed class UiPainter : IDisposable
         return copy;
     }
 
-    /// <summary>A label laid out in a canvas-space rectangle.</summary>
-    public void DrawText(string text, Rect canvasRect, float fontSize, TextAnchor alignment, Color color,
+    /// <summary>A label laid out in a canvas-space rectangle; returns the target pixels its glyphs may cover
+    /// (top-left origin; lines that do not fit the box reach past it), empty when nothing is drawn.</summary>
+    public Rect DrawText(string text, Rect canvasRect, float fontSize, TextAnchor alignment, Color color,
         float lineSpacing = 1, bool wrap = true, bool bestFit = false, float minFontSize = 12, bool bold = false, Color? outline = null)
     {
-        if (_fonts == null || string.IsNullOrEmpty(text) || color.A <= 0) return;
+        if (_fonts == null || string.IsNullOrEmpty(text) || color.A <= 0) return default;
         var topLeft = ToPixels(new Vector2(canvasRect.XMin, canvasRect.YMax));
         var width = canvasRect.Width * _scale;
         var height = canvasRect.Height * _scale;
@@ -159,6 +183,7 @@ public sealed class UiPainter : IDisposable
         var y = topLeft.Y + row switch { 0 => 0, 1 => (height - total) / 2, _ => height - total };
         var main = Premultiply(color);
         var stroke = outline is { } o ? Premultiply(o.WithAlpha(o.A * color.A)) : default;
+        float left = float.MaxValue, right = float.MinValue, top = y;
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var (start, length, lineWidth) = layout.Lines[i];
@@ -167,6 +192,8 @@ public sealed class UiPainter : IDisposable
                 var x = topLeft.X + col switch { 0 => 0, 1 => (width - lineWidth) / 2, _ => width - lineWidth };
                 var segment = new StringSegment(text, start, length);
                 var pos = new XnaVector2(MathF.Round(x), MathF.Round(y));
+                left = MathF.Min(left, pos.X);
+                right = MathF.Max(right, pos.X + lineWidth);
                 if (outline != null)
                     for (var dx = -1; dx <= 1; dx++)
                         for (var dy = -1; dy <= 1; dy++)
@@ -176,6 +203,10 @@ public sealed class UiPainter : IDisposable
             }
             y += layout.LineHeight;
         }
+        if (left > right) return default;
+        // Glyphs may reach a little past their advance and line; the outline and the bold copy reach further.
+        var pad = layout.LineHeight / 2 + (outline != null ? 2 : 0) + (bold ? 1 : 0);
+        return new Rect(left - pad, top - pad, right - left + 2 * pad, y - top + 2 * pad);
     }
 
     /// <summary>A picture's driver texture and the fraction of its size it was uploaded at.</summary>

@@ -26,6 +26,11 @@ public sealed class UiRenderer : IDisposable
     /// <summary>The items of the last drawn frame, bottom first.</summary>
     public UiDrawList DrawList => _list;
 
+    private Rect[] _textBounds = new Rect[256];
+
+    /// <summary>For each item of the last drawn frame, the target pixels its text may cover (empty for pictures).</summary>
+    public ReadOnlySpan<Rect> TextBounds => new(_textBounds, 0, _list.Count);
+
     public void Draw(Scene scene, int width, int height)
     {
         Build(scene);
@@ -35,14 +40,18 @@ public sealed class UiRenderer : IDisposable
     /// <summary>Lists what the scene shows as it stands, for <see cref="DrawBuilt"/> (and to see whether it changed).</summary>
     public void Build(Scene scene) => _list.Build(scene);
 
-    /// <summary>Draws the list of the last <see cref="Build"/>.</summary>
-    public void DrawBuilt(Scene scene, int width, int height)
+    /// <summary>Draws the list of the last <see cref="Build"/>; with <paramref name="only"/>, just inside those target
+    /// pixels (top-left origin), the rest of the target keeping what it shows.</summary>
+    public void DrawBuilt(Scene scene, int width, int height, Rect? only = null)
     {
         _painter.Begin(width, height, width / 750f);
+        if (only is { } area) _painter.ConfineTo(area);
         var items = _list.Items;
+        if (_textBounds.Length < items.Length) _textBounds = new Rect[items.Length * 2];
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
+            _textBounds[i] = default;
             _painter.CanvasScale = it.Canvas.ScaleFactor;
             _painter.SetClip(it.HasClip ? it.Clip : null);
             switch (it.Kind)
@@ -66,7 +75,7 @@ public sealed class UiRenderer : IDisposable
                 case UiDrawKind.Text:
                 {
                     var scale = new Vector2(it.Transform.M11, it.Transform.M12).Length();
-                    _painter.DrawText(it.Text!, Bounds(it.BottomLeft, it.TopLeft, it.TopRight, it.BottomRight), it.FontSize * scale, it.Alignment,
+                    _textBounds[i] = _painter.DrawText(it.Text!, Bounds(it.BottomLeft, it.TopLeft, it.TopRight, it.BottomRight), it.FontSize * scale, it.Alignment,
                         it.Color, it.LineSpacing, it.Wrap, it.BestFit, it.MinFontSize * scale, it.Bold, it.OutlineColor);
                     break;
                 }

@@ -34,13 +34,19 @@ public sealed class FrameDrawGateTests
             Label.Value = "じけんの なぞ";
         }
 
-        /// <summary>One window frame: a step, then the draw decision; a drawn frame is remembered.</summary>
+        /// <summary>The pixels the label's glyphs covered when last drawn, as the renderer reports them.</summary>
+        public Rect LabelPixels = new(200, 600, 350, 80);
+
+        /// <summary>One window frame of 750 × 1334 target pixels: a step, then the draw decision; a drawn frame is
+        /// remembered.</summary>
         public bool Frame()
         {
             Scene.Step();
             List.Build(Scene);
-            if (!Gate.ShouldDraw(List)) return false;
-            Gate.MarkDrawn(List);
+            if (!Gate.ShouldDraw(List, 750, 1334)) return false;
+            var bounds = new Rect[List.Count];
+            for (var i = 0; i < bounds.Length; i++) if (List[i].Kind == UiDrawKind.Text) bounds[i] = LabelPixels;
+            Gate.MarkDrawn(List, bounds);
             return true;
         }
 
@@ -89,6 +95,45 @@ public sealed class FrameDrawGateTests
 
         Assert.True(s.Frame(), what);
         Assert.Equal(0, s.FramesDrawn(30));
+    }
+
+    public static TheoryData<string, Action<Still>, Rect?> Damages => new()
+    {
+        // The picture is 400 × 300 at the centre of a 750 × 1334 target: pixels 175..575 × 517..817.
+        { "picture fades", s => s.Picture.Alpha = 0.5f, new Rect(174, 516, 402, 302) },
+        { "picture moves right", s => s.Picture.RectTransform.AnchoredPosition = new Vector2(50, 0), new Rect(174, 516, 452, 302) },
+        { "label fades", s => s.Label.Color = new Color(1, 1, 1, 0.5f), new Rect(199, 599, 352, 82) },
+        { "label and picture fade", s => { s.Label.Color = new Color(1, 1, 1, 0.5f); s.Picture.Alpha = 0.5f; }, new Rect(174, 516, 402, 302) },
+        { "label's words change", s => s.Label.Value = "はんにんは だれ", null },
+        { "label's box changes", s => s.Label.RectTransform.SizeDelta = new Vector2(310, 60), null },
+        { "picture grows past the share", s => s.Picture.RectTransform.SizeDelta = new Vector2(750, 1000), null },
+        { "an object comes", s => s.Canvas.GameObject.AddChild("badge").AddComponent<Image>(), null },
+        { "window size", s => s.Scene.Screen.Width = 450, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_small_change_names_the_pixels_to_draw_again_and_anything_else_draws_whole(string what, Action<Still> change, Rect? damage)
+    {
+        var s = new Still();
+        s.Frame();
+
+        change(s);
+
+        Assert.True(s.Frame(), what);
+        Assert.Equal(damage, s.Gate.Damage);
+    }
+
+    [Fact]
+    public void A_redrawn_frame_after_the_window_lost_its_picture_is_drawn_whole()
+    {
+        var s = new Still();
+        s.Frame();
+        s.Picture.Alpha = 0.5f;
+        s.Gate.RequestRedraw();
+
+        Assert.True(s.Frame());
+        Assert.Null(s.Gate.Damage);
     }
 
     [Fact]
