@@ -395,24 +395,7 @@ public sealed class Scene
         Input.Latch();
         EventSystem.Step();
 
-        if (_pendingStart.Count > 0)
-        {
-            // Components under inactive objects wait here for many frames; only copy when one is ready.
-            var ready = false;
-            foreach (var c in _pendingStart)
-                if (c.IsActiveAndEnabled && !c.Started) { ready = true; break; }
-            if (ready)
-            {
-                var starting = _pendingStart.ToArray();
-                foreach (var c in starting)
-                {
-                    if (!c.IsActiveAndEnabled || c.Started) continue;
-                    c.Started = true;
-                    _pendingStart.Remove(c);
-                    Safe(c, static x => x.Start());
-                }
-            }
-        }
+        RunPendingStarts();
 
         var n = Snapshot();
         for (var i = 0; i < n; i++)
@@ -435,6 +418,27 @@ public sealed class Scene
 
         if (runEndOfFrame) RunEndOfFrame();
     }
+
+    /// <summary>Starts every component that is live, awake and not yet started. One still waiting for its
+    /// <c>Awake</c> (its batch is open) or not live (hidden, or disabled) waits on.</summary>
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Components under inactive objects wait here for many frames; only copy when one is ready.
+        var ready = false;
+        foreach (var c in _pendingStart)
+            if (ReadyToStart(c)) { ready = true; break; }
+        if (!ready) return;
+        foreach (var c in _pendingStart.ToArray())
+        {
+            if (!ReadyToStart(c)) continue;
+            c.Started = true;
+            _pendingStart.Remove(c);
+            Safe(c, static x => x.Start());
+        }
+    }
+
+    private static bool ReadyToStart(Component c) => c.Awoken && c.IsActiveAndEnabled && !c.Started;
 
     /// <summary>Resumes routines waiting for the end of the frame; hosts that draw call it after drawing.</summary>
     public void RunEndOfFrame()

@@ -76,6 +76,21 @@ public class TemplateTests
     }
 
     [Fact]
+    public void Hidden_parts_of_a_template_stay_hidden_in_its_clones()
+    {
+        var (template, _, _) = Template();
+        template.Find("lock")!.SetActive(false);
+
+        var clone = _scene.Instantiate(template);
+        Assert.False(clone.ActiveSelf); // as the template is
+        clone.SetActive(true);
+
+        Assert.False(clone.Find("lock")!.ActiveSelf);
+        Assert.True(clone.Find("Text")!.ActiveInHierarchy);
+        Assert.False(template.ActiveSelf);
+    }
+
+    [Fact]
     public void Destroying_a_clone_leaves_the_template()
     {
         var (template, _, _) = Template();
