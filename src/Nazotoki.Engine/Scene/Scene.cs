@@ -5,8 +5,10 @@ namespace Nazotoki.Engine;
 
 /// <summary>
 /// The one scene: its objects, their components and the frame loop. A step runs, in order: input latch,
-/// pointer routing, pending starts, updates, delayed calls, routines, tweens, late updates and the
-/// end-of-frame routines.
+/// pending starts, pointer routing, pending starts, updates, delayed calls, routines, tweens, late updates,
+/// pending starts, and (after the host has drawn) the end-of-frame routines. So a component's <c>Start</c>
+/// runs before its object is drawn or gets a pointer event, and before its first <c>Update</c>; one made
+/// live after the updates gets its first <c>Update</c> in the next step.
 /// </summary>
 public sealed class Scene
 {
@@ -393,8 +395,10 @@ public sealed class Scene
         Time.FrameCount++;
 
         Input.Latch();
+        // Whatever became live since the last step starts before it can be tapped, and whatever a tap makes
+        // live starts before its first update.
+        RunPendingStarts();
         EventSystem.Step();
-
         RunPendingStarts();
 
         var n = Snapshot();
@@ -415,6 +419,10 @@ public sealed class Scene
             if (c.Started && c.IsActiveAndEnabled) Safe(c, static x => x.LateUpdate());
         }
         Array.Clear(_snapshot, 0, n);
+
+        // Made live later in the step (a delayed call, a routine, a tween callback): started before the frame
+        // is drawn, so no screen is ever drawn or tapped before its Start.
+        RunPendingStarts();
 
         if (runEndOfFrame) RunEndOfFrame();
     }

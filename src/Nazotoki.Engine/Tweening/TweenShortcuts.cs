@@ -4,7 +4,8 @@ namespace Nazotoki.Engine;
 
 /// <summary>
 /// Tweens of UI fields. Each targets its component and is linked to the component's object: destroying the
-/// object kills the tween, while an inactive object keeps tweening.
+/// object kills the tween, while an inactive object keeps tweening. Like every tween, a zero-length one sets
+/// its value at the engine's next tween step, not in the call that makes it (see <see cref="TweenEngine"/>).
 /// </summary>
 public static class TweenShortcuts
 {

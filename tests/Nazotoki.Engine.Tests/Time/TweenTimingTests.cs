@@ -31,14 +31,17 @@ public class TweenTimingTests
         var t = new TimeTestScene();
         var hooks = t.Add<Hooks>("h");
         var rect = hooks.RectTransform;
-        float? seenInLate = null;
+        float? seenInLate = null, seenAtOnce = null;
         hooks.OnUpdateCall = () =>
         {
-            if (t.Scene.Time.FrameCount == 2) rect.TweenScale(2f, 0f);
+            if (t.Scene.Time.FrameCount != 2) return;
+            rect.TweenScale(2f, 0f);
+            seenAtOnce = rect.LocalScale.X;
         };
         hooks.OnLateUpdateCall = () => { if (t.Scene.Time.FrameCount == 2) seenInLate = rect.LocalScale.X; };
 
         t.Frames(2);
+        Assert.Equal(1f, seenAtOnce); // code that needs the value in the same call sets it directly
         Assert.Equal(2f, seenInLate);
     }
 
