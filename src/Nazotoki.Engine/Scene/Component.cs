@@ -59,10 +59,7 @@ public abstract class Component
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/>.
     /// A method the component lacks does nothing. Calls keep running while the object is inactive and die with the component.</summary>
-    public void Invoke(string methodName, float seconds) => Scene.Scheduler.Invoke(this, methodName, seconds, -1);
-
-    public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
-        Scene.Scheduler.Invoke(this, methodName, seconds, repeatRate);
+    public void Invoke(string methodName, float seconds) => Scene.Scheduler.Invoke(this, methodName, seconds);
 
     public void CancelInvoke(string methodName) => Scene.Scheduler.Cancel(this, methodName);
     public void CancelInvoke() => Scene.Scheduler.Cancel(this, null);

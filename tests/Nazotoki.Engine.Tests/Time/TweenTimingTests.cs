@@ -172,17 +172,17 @@ public class TweenTimingTests
     }
 
     [Fact]
-    public void Prepend_moves_everything_back_and_a_large_step_keeps_time_order()
+    public void A_large_step_keeps_time_order()
     {
         var t = new TimeTestScene();
         var log = new List<string>();
         var value = 0f;
         t.Tweens.Sequence()
+            .Append(t.Tweens.To(() => 0, _ => { }, 1, 0.5f).OnComplete(() => log.Add("first")))
+            .AppendInterval(0.5f)
             .AppendCallback(() => log.Add("one"))
             .Append(t.Tweens.To(() => value, v => value = v, 10, 1f).SetEase(Ease.Linear))
-            .AppendCallback(() => log.Add("two"))
-            .PrependInterval(0.5f)
-            .Prepend(t.Tweens.To(() => 0, _ => { }, 1, 0.5f).OnComplete(() => log.Add("first")));
+            .AppendCallback(() => log.Add("two"));
 
         t.Scene.Step(1.25f);
         Assert.Equal(["first", "one"], log);

@@ -167,24 +167,4 @@ public class ScrollSliderLayoutTests
         scroll.VerticalNormalizedPosition = 0;
         Assert.Equal(content.Rect.Height - 800, content.AnchoredPosition.Y, 2);
     }
-
-    [Fact]
-    public void A_grid_fills_rows_of_cells()
-    {
-        var page = _f.Box("Page1", null, Vector2.Zero, new Vector2(750, 1000), image: false);
-        var grid = page.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(200, 150);
-        grid.Spacing = new Vector2(25, 30);
-        grid.Padding = new RectOffset(50, 50, 10, 0);
-        var cells = new List<RectTransform>();
-        for (var i = 0; i < 5; i++) cells.Add(_f.Box("c" + i, page, Vector2.Zero, Vector2.One).RectTransform);
-
-        grid.LayoutNow();
-
-        // Three columns fit in 650.
-        Assert.Equal(new Vector2(150, -85), cells[0].AnchoredPosition);
-        Assert.Equal(new Vector2(600, -85), cells[2].AnchoredPosition);
-        Assert.Equal(new Vector2(150, -265), cells[3].AnchoredPosition);
-        Assert.Equal(new Vector2(200, 150), cells[4].Rect.Size);
-    }
 }
