@@ -17,7 +17,7 @@ public sealed class DemoBuildTests
         var services = TestServices.Create();
         var scene = new Scene(services);
         var resources = new FileResources(AssetsRoot());
-        var build = SceneLoader.LoadBuild(scene, resources, "demo", new TypeRegistry());
+        var build = SceneLoader.LoadBuild(scene, resources, "demo", new TypeRegistry(typeof(DemoScreen).Assembly));
         Assert.DoesNotContain(scene.Log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Equal("ようこそ", build.Layers.Find("DemoLayer/title")!.GetComponent<Text>()!.Value);
         Assert.NotNull(build.Layers.Find("DemoLayer/picture")!.GetComponent<Image>()!.Sprite);

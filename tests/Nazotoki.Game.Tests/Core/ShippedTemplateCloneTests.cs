@@ -13,7 +13,7 @@ public class ShippedTemplateCloneTests
         var fakes = TestServices.Create();
         var services = fakes.Services with { Resources = new Play.LayeredResources(fakes.Resources, new FileResources(ScreenFixture.AssetsRoot())) };
         var scene = new Scene(services);
-        var loaded = SceneLoader.LoadBuild(scene, services.Resources, build, new TypeRegistry(typeof(GameManager).Assembly));
+        var loaded = SceneLoader.LoadBuild(scene, services.Resources, build, Nazotoki.SceneFactory.GameTypes());
         scene.Step();
         var holder = scene.CreateObject("clones");
         holder.SetActive(false);
