@@ -50,7 +50,8 @@ public sealed class TemplateLibrary
         if (_byName.TryGetValue(name, out var t) && !t.IsDestroyed) return t;
         GameObject? loaded = null;
         try { loaded = LoadOnDemand?.Invoke(name); }
-        catch (LayoutException ex) { Debug.LogError($"template '{name}': {ex.Message}"); return null; }
+        // Whatever the loader fails on (a bad layout file, most often) is logged; the caller gets no template.
+        catch (Exception ex) { Debug.LogError($"template '{name}': {ex.Message}"); return null; }
         if (loaded != null) return loaded;
         Debug.LogError($"template '{name}' is not registered");
         return null;
