@@ -12,8 +12,8 @@ public sealed class TemplateLibrary
 
     internal TemplateLibrary(Scene scene) => _scene = scene;
 
-    /// <summary>Builds a layout on demand when a name is not yet registered (set by the loader).</summary>
-    internal Func<string, GameObject?>? LoadOnDemand { get; set; }
+    /// <summary>Builds a layout on demand when a name is not yet registered (set by the build loader).</summary>
+    public Func<string, GameObject?>? LoadOnDemand { get; set; }
 
     /// <summary>The scene's library (an empty one when no build registered any).</summary>
     public static TemplateLibrary Of(Scene scene)
