@@ -1,6 +1,7 @@
+using Nazotoki.Demo;
 using Nazotoki.Engine;
 
-namespace Nazotoki.Engine.Tests.Layout;
+namespace Nazotoki.Game.Tests.Executable;
 
 public sealed class DemoBuildTests
 {
