@@ -70,8 +70,12 @@ public sealed class PlayLayerFaultTests
         Assert.False(p.UI.IsDialogShown("QuestionDialog"));
         Assert.True(p.Game.isPlaying);
 
-        // A popup closed now (as the header's settings popup may be) does not restart the timer.
-        p.Play.ResumeTimer();
+        // The header's settings popup still opens; its close does not restart the timer.
+        p.Tap("Header/btn_config");
+        Assert.True(p.UI.IsDialogShown("ConfigDialog"));
+        p.Advance(0.6f);
+        p.Tap("Popups/ConfigDialog/btn_close");
+        Assert.False(p.UI.IsDialogShown("ConfigDialog"));
         Assert.False(timer.IsCount);
         p.Advance(1.3f);
         Assert.Equal("ClearLayer", p.Current);
@@ -232,7 +236,7 @@ public sealed class PlayLayerFaultTests
         Assert.Equal(0, p.Play._reviewCount);
     }
 
-    private static string TimerExtra(float seconds) => $$"""
+    internal static string TimerExtra(float seconds) => $$"""
             components:
               Timer: { _gameTime: {{seconds}} }
             children:

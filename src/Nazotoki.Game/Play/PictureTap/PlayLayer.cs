@@ -12,7 +12,7 @@ namespace Nazotoki.Game.Play;
 /// the tap judged against the section's answer rectangle, handing over to the clear or miss screen 1.2 s later.
 /// The intro lives in the other part of this class.
 /// </summary>
-public partial class PlayLayer : LayerBase, IMojiPanelScreen
+public partial class PlayLayer : LayerBase, IMojiPanelScreen, IPlayTimerScreen
 {
     public enum AnswerPattern
     {

@@ -84,16 +84,23 @@ public class CommonPopupTests
     [Fact]
     public void SettingsCloseResumesThePlayTimerAndGivesPlayBackHalfASecondLater()
     {
-        var s = Ready();
-        s.Game.isPlaying = false;
-        s.Show<ConfigDialog>();
-        s.Tap("Popups/ConfigDialog/btn_close");
-        Assert.False(s.UI.IsDialogShown("ConfigDialog"));
-        s.Advance(0.4f);
-        Assert.False(s.Game.isPlaying);
-        s.Advance(0.2f);
-        Assert.True(s.Game.isPlaying);
-        Assert.False(s.UI.OverFade!.Enabled);
+        var p = new Play.PlayScene(playLayerExtra: Play.PlayLayerFaultTests.TimerExtra(30));
+        p.StartPlaying();
+        var timer = p.Play.GameTimer!;
+        p.Tap("Layers/PlayLayer/btn_setting");
+        Assert.True(p.UI.IsDialogShown("ConfigDialog"));
+        Assert.False(timer.IsCount);
+        Assert.False(p.Game.isPlaying);
+        p.Advance(0.6f);
+
+        p.Tap("Popups/ConfigDialog/btn_close");
+        Assert.False(p.UI.IsDialogShown("ConfigDialog"));
+        Assert.True(timer.IsCount);
+        p.Advance(0.4f);
+        Assert.False(p.Game.isPlaying);
+        p.Advance(0.2f);
+        Assert.True(p.Game.isPlaying);
+        Assert.False(p.UI.OverFade!.Enabled);
     }
 
     [Theory]
