@@ -81,19 +81,30 @@ public sealed class PlayLayerFaultTests
         Assert.Equal("ClearLayer", p.Current);
     }
 
-    [Fact]
-    public void The_question_button_reopens_the_question_and_its_close_restarts_the_timer()
+    [Theory]
+    [InlineData("btn_question", "QuestionDialog")]
+    [InlineData("btn_setting", "ConfigDialog")]
+    public void A_play_button_s_popup_stops_the_timer_and_its_close_restarts_it_and_gives_play_back_half_a_second_later(
+        string button, string popup)
     {
-        var p = new PlayScene(playLayerExtra: TimerExtra(30));
+        // No question picture popup after the question, so nothing else stays over play.
+        var p = new PlayScene(playLayerExtra: TimerExtra(30), set: ["QuestionDialog._isQuestionImage: false"]);
         p.StartPlaying();
         var timer = p.Play.GameTimer!;
-        p.Tap("Layers/PlayLayer/btn_question");
-        Assert.True(p.UI.IsDialogShown("QuestionDialog"));
+        p.Tap("Layers/PlayLayer/" + button);
+        Assert.True(p.UI.IsDialogShown(popup));
         Assert.False(timer.IsCount);
         Assert.False(p.Game.isPlaying);
         p.Advance(0.6f);
-        p.Tap("Popups/QuestionDialog/btn_close");
+
+        p.Tap($"Popups/{popup}/btn_close");
+        Assert.False(p.UI.IsDialogShown(popup));
         Assert.True(timer.IsCount);
+        p.Advance(0.4f);
+        Assert.False(p.Game.isPlaying);
+        p.Advance(0.2f);
+        Assert.True(p.Game.isPlaying);
+        Assert.False(p.UI.OverFade!.Enabled);
     }
 
     [Fact]
@@ -236,7 +247,7 @@ public sealed class PlayLayerFaultTests
         Assert.Equal(0, p.Play._reviewCount);
     }
 
-    internal static string TimerExtra(float seconds) => $$"""
+    private static string TimerExtra(float seconds) => $$"""
             components:
               Timer: { _gameTime: {{seconds}} }
             children:

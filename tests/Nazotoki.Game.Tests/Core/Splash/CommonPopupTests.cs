@@ -81,28 +81,6 @@ public class CommonPopupTests
         Assert.Equal(stage is < 0 or >= 2, s.Logged("outside the stage list", LogLevel.Warning));
     }
 
-    [Fact]
-    public void SettingsCloseResumesThePlayTimerAndGivesPlayBackHalfASecondLater()
-    {
-        var p = new Play.PlayScene(playLayerExtra: Play.PlayLayerFaultTests.TimerExtra(30));
-        p.StartPlaying();
-        var timer = p.Play.GameTimer!;
-        p.Tap("Layers/PlayLayer/btn_setting");
-        Assert.True(p.UI.IsDialogShown("ConfigDialog"));
-        Assert.False(timer.IsCount);
-        Assert.False(p.Game.isPlaying);
-        p.Advance(0.6f);
-
-        p.Tap("Popups/ConfigDialog/btn_close");
-        Assert.False(p.UI.IsDialogShown("ConfigDialog"));
-        Assert.True(timer.IsCount);
-        p.Advance(0.4f);
-        Assert.False(p.Game.isPlaying);
-        p.Advance(0.2f);
-        Assert.True(p.Game.isPlaying);
-        Assert.False(p.UI.OverFade!.Enabled);
-    }
-
     [Theory]
     [InlineData("btn_continue", true)]
     [InlineData("btn_redo", false)]
