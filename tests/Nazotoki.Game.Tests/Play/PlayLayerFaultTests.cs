@@ -150,7 +150,28 @@ public sealed class PlayLayerFaultTests
         Assert.Equal("StageSelectLayer", left.Current);
         Assert.False(left.UI.IsDialogShown("QuestionDialog"));
         Assert.False(left.UI.OverFade!.Enabled);
-        Assert.True(left.Logged("the title sequence ended after the screen was left"));
+        Assert.False(left.Play.TitleSequence!.IsActive());
+    }
+
+    [Fact]
+    public void Left_and_entered_again_within_the_title_sequence_the_question_is_asked_once_at_the_new_sequence_s_end()
+    {
+        var p = new PlayScene(set: ["PlayLayer._isEffect: true", "PlayLayer._isTitle: false"]);
+        p.StartFromList(0);
+        p.Advance(1f);
+        p.Layers.SetLayer("StageSelectLayer");
+        p.Advance(0.5f);
+        var steps = p.Play._reviewCount;
+        p.StartFromList(0);
+        // The first showing's sequence would have settled 2.3 s from here.
+        p.Advance(3.6f);
+        Assert.False(p.UI.IsDialogShown("QuestionDialog"));
+        Assert.True(p.Play._touchBlock!.ActiveSelf);
+        p.Advance(0.3f);
+        Assert.True(p.UI.IsDialogShown("QuestionDialog"));
+        p.Advance(4f);
+        // One question step: the review counter moved once.
+        Assert.Equal(steps + 1, p.Play._reviewCount);
     }
 
     [Fact]

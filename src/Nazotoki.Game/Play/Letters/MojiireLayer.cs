@@ -255,7 +255,7 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
             _stageImageMaterial?.SetMaterialFloat(TitleSequenceSteps.EffectAmount, 1f);
             _touchBlock?.SetActive(true);
             var full = LayerManager.Instance?.PrevLayerName == TopLayerName || currentSectionData?.SectionID == 1;
-            TitleSequence = TitleSequenceSteps.Run(Scene, full, _titlePlate, _stageText, _titleText, Settle);
+            TitleSequence = TitleSequenceSteps.Run(this, full, _titlePlate, _stageText, _titleText, Settle);
             return;
         }
 
