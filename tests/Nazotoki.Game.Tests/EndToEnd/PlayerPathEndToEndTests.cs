@@ -18,6 +18,8 @@ public sealed class PlayerPathEndToEndTests : IDisposable
     {
         // A declined review at a question step, then the fourth hint's review declined: play goes on.
         { "detective", "review_declined.txt" },
+        // A wrong item confirmed with Yes, then the give-up: the miss stands.
+        { "tool", "tool_giveup_after_yes.txt" },
     };
 
     [Theory]

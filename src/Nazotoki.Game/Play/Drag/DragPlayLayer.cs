@@ -480,9 +480,30 @@ public abstract class DragPlayLayer : LayerBase
         if (Game is { } game) game.IsTutorialPlayed = true;
     }
 
-    /// <summary>The give-up: the yes/no question, then a rewarded video whose reward counts as solved.</summary>
-    public void OnPOinterClickBtnGiveUp() =>
-        ScreenAdRoutines.RewardPath(this, new RewardPathOptions(true, ShowClearLayer) { MakesWayForAds = false });
+    /// <summary>The give-up: the yes/no question, then a rewarded video whose reward counts as solved. One
+    /// judgement per visit: after Yes it has nothing left to decide, and a reward that comes after a Yes taken
+    /// while the video was on its way changes nothing.</summary>
+    public void OnPOinterClickBtnGiveUp()
+    {
+        if (_answered)
+        {
+            Debug.Log(OwnLayerName + ": the give-up after Yes does nothing; the answer is being judged");
+            return;
+        }
+        ScreenAdRoutines.RewardPath(this, new RewardPathOptions(true, GiveUpRewarded) { MakesWayForAds = false });
+    }
+
+    private void GiveUpRewarded()
+    {
+        if (_answered || !IsActiveAndEnabled)
+        {
+            Debug.Log(OwnLayerName + ": the give-up's reward came after the answer was judged; nothing more");
+            return;
+        }
+        _answered = true;
+        _dropPending = false;
+        ShowClearLayer();
+    }
 
     public void FlickRightCallback() => PlayScreenSteps.FlickRight(_selectDialog);
 
