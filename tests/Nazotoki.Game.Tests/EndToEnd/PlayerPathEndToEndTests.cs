@@ -20,6 +20,8 @@ public sealed class PlayerPathEndToEndTests : IDisposable
         { "detective", "review_declined.txt" },
         // A wrong item confirmed with Yes, then the give-up: the miss stands.
         { "tool", "tool_giveup_after_yes.txt" },
+        // The first story played from the title's start button, then back: the list shows its series.
+        { "story", "story_start_then_list.txt" },
     };
 
     [Theory]
