@@ -22,6 +22,8 @@ public sealed class PlayerPathEndToEndTests : IDisposable
         { "tool", "tool_giveup_after_yes.txt" },
         // The first story played from the title's start button, then back: the list shows its series.
         { "story", "story_start_then_list.txt" },
+        // An item chosen with Yes, No, and another dropped within the hand-over: the reading is the first's.
+        { "itemshinri", "itemshinri_change_after_yes.txt" },
     };
 
     [Theory]
