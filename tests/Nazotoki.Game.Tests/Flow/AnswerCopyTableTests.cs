@@ -1,4 +1,5 @@
 using Nazotoki.Game.Ads;
+using Nazotoki.Game.Core;
 using Nazotoki.Game.Flow;
 using static Nazotoki.Game.Tests.Flow.ProgressStepTests;
 
@@ -15,6 +16,7 @@ public sealed class AnswerCopyTableTests
     ];
 
     private static ResultScene AllCopies() => Quiet(text => text
+        .Replace("  - flow/popups/ClassDialog\n", "  - flow/popups/ClassDialog\n  - play/NovelEndDialog\n")
         .Replace("  - flow/RetryLayer\n", "  - flow/RetryLayer\n" + string.Concat(Copies.Select(c => "  - flow/" + c + "\n")))
         .Replace("managers:\n", "managers:\n  - { name: NovelManager, components: { NovelManager: { useIllustImage: true, useRectangleAD: true } } }\n" +
                                 "  - { name: ItemShinriManager, components: { ItemShinriManager: { useIllustImage: true, useRectangleAD: true } } }\n"));
@@ -40,7 +42,9 @@ public sealed class AnswerCopyTableTests
         Assert.Equal((0, 2, 0, 2), (r.Game.LastCompletedLevel, r.Game.LastCompletedSection, r.Game.SelectStageNumber, r.Game.CurrentSection));
         r.P.Tap($"Layers/{screen}/btn_next");
         r.Advance(0.2f);
-        Assert.True(r.AskedFor(next) || r.P.Logged(next, Nazotoki.Engine.LogLevel.Error), $"{screen} Next → {next}");
+        // The story's Next opens its end popup, which this scene has, rather than a screen.
+        var popup = next.EndsWith("Dialog", StringComparison.Ordinal);
+        Assert.True(popup ? r.Scene.FindComponent<UIManager>()!.IsDialogShown(next) : r.AskedFor(next), $"{screen} Next → {next}");
 
         r = AllCopies();
         ProgressAt(r, 2, 4);
@@ -100,7 +104,11 @@ public sealed class AnswerCopyTableTests
         r.P.Tap($"Layers/{screen}/btn_retry");
         r.Advance(0.2f);
         Assert.True(r.AskedFor(retry), $"{screen} retry → {retry}");
-        Assert.True(r.Game.IsRetry || r.P.Current == retry);
+        // A play screen this scene has spends the retry mark on entry and goes straight to the question; one it
+        // lacks leaves the mark standing.
+        var entered = r.Layers.GetLayer(retry) != null;
+        Assert.True(entered ? r.Scene.FindComponent<UIManager>()!.IsDialogShown("QuestionDialog") : r.Game.IsRetry,
+            $"{screen} retry is not entered as a retry");
 
         r = AllCopies();
         r.Enter(screen, 0, 1);
