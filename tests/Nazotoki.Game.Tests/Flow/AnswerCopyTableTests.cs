@@ -15,7 +15,7 @@ public sealed class AnswerCopyTableTests
         "ToolRetryLayer", "MojiRetryLayer", "NovelRetryLayer", "Otonari_RetryLayer", "ItemShinriRetryLayer",
     ];
 
-    private static ResultScene AllCopies() => Quiet(text => text
+    private static ResultScene AllCopies(Action<System.Text.Json.Nodes.JsonObject>? status = null) => Quiet(status: status, editBuild: text => text
         .Replace("  - flow/popups/ClassDialog\n", "  - flow/popups/ClassDialog\n  - play/NovelEndDialog\n")
         .Replace("  - flow/RetryLayer\n", "  - flow/RetryLayer\n" + string.Concat(Copies.Select(c => "  - flow/" + c + "\n")))
         .Replace("managers:\n", "managers:\n  - { name: NovelManager, components: { NovelManager: { useIllustImage: true, useRectangleAD: true } } }\n" +
@@ -60,6 +60,36 @@ public sealed class AnswerCopyTableTests
         r.P.Tap($"Layers/{screen}/btn_list");
         r.Advance(0.2f);
         Assert.True(r.AskedFor(page), $"{screen} list → {page}");
+    }
+
+    // screen; whether it sends the Adjust event beside Tenjin's
+    [Theory]
+    [InlineData("NextLayer", true)]
+    [InlineData("EtokiNextLayer", true)]
+    [InlineData("WQ_NextLayer", true)]
+    [InlineData("Otonari_NextLayer", true)]
+    [InlineData("ToolNextLayer", true)]
+    [InlineData("QuizNextLayer", false)]
+    [InlineData("MojiNextLayer", false)]
+    [InlineData("NitakuNextLayer", false)]
+    [InlineData("NovelNextLayer", false)]
+    [InlineData("ItemShinriNextLayer", false)]
+    public void Each_answer_copy_sends_the_attribution_events_its_row_names(string screen, bool withAdjust)
+    {
+        // Section 1 of the first stage is the turn both services wait for.
+        const int turn = 2;
+        var r = AllCopies(status: s =>
+        {
+            s["tenjin_stage_id"] = turn;
+            s["adjust_stage_id_1"] = turn;
+            s["adjust_event_token_1"] = "tok1";
+        });
+        Assert.Equal(turn, r.P.Stages[0].Section![1].TurnID);
+        r.Enter(screen, 0, 1);
+
+        var kv = r.P.Test.KeyValues;
+        Assert.Equal(1, kv.GetInt(Nazotoki.Game.Ads.AttributionStep.TenjinKey(turn)));
+        Assert.Equal(withAdjust ? 1 : 0, kv.GetInt(Nazotoki.Game.Ads.AttributionStep.AdjustKey(turn)));
     }
 
     // Copies without the score and result switches complete the stage at its last section whatever the fields say.
