@@ -1,6 +1,4 @@
-using Nazotoki.Engine;
 using Nazotoki.Game.Core;
-using Nazotoki.Game.Tests.Core.Splash;
 
 namespace Nazotoki.Game.Tests.Core;
 
@@ -47,12 +45,7 @@ public class BundledContentTests
     {
         // The code keeps the tester aids on when a build says nothing, so each build (or the build it extends)
         // must say so itself; the build is loaded whole so an override in a mode build counts too.
-        var fakes = TestServices.Create();
-        var services = fakes.Services with { Resources = new Play.LayeredResources(fakes.Resources, new FileResources(ScreenFixture.AssetsRoot())) };
-        var scene = new Scene(services);
-        SceneLoader.LoadBuild(scene, services.Resources, build, new TypeRegistry(typeof(GameManager).Assembly));
-
-        var game = scene.FindComponent<GameManager>();
+        var game = ShippedBuildHeaderTests.LoadShipped(build).FindComponent<GameManager>();
         if (game == null) return;
         Assert.False(game.isDebugMode, $"{build} leaves isDebugMode on");
     }

@@ -10,8 +10,8 @@ public class PopupTests
 
     private static float Y(GameObject go) => go.RectTransform.LocalPosition.Y;
 
-    /// <summary>Taps the screen's "btn_up", which lies below the popup's own picture, so only the blockers
-    /// can keep the tap from it; returns how many releases the screen has seen.</summary>
+    /// <summary>Taps the screen's "btn_up", which lies outside the popup's own picture (beneath its bottom edge),
+    /// so only the blockers can keep the tap from it; returns how many releases the screen has seen.</summary>
     private static int TapBesideThePopup(ScreenFixture f)
     {
         f.Tap("Layers/TopLayer/btn_up");

@@ -90,8 +90,8 @@ public sealed class AnswerCopyTableTests
         r.Enter(screen, 0, 1);
 
         var kv = r.P.Test.KeyValues;
-        Assert.Equal(1, kv.GetInt(Nazotoki.Game.Ads.AttributionStep.TenjinKey(turn)));
-        Assert.Equal(withAdjust ? 1 : 0, kv.GetInt(Nazotoki.Game.Ads.AttributionStep.AdjustKey(turn)));
+        Assert.Equal(1, kv.GetInt(AttributionStep.TenjinKey(turn)));
+        Assert.Equal(withAdjust ? 1 : 0, kv.GetInt(AttributionStep.AdjustKey(turn)));
     }
 
     // Copies without the score and result switches complete the stage at its last section whatever the fields say.
@@ -168,18 +168,18 @@ public sealed class AnswerCopyTableTests
         new() { ChoiceID = 2, ChoiceName = "三番目" }, new() { ChoiceID = 4, ChoiceName = "四番目" },
     ];
 
-    // screen, the switch turned on first; the text child and what it reads, the picture resource shown ("": none)
+    // screen, the result-picture switch; the text child and what it reads, the picture resource shown ("": none)
     [Theory]
     // The four-choice copy takes the correct choice by position (CorrectId 2: the second element).
-    [InlineData("QuizNextLayer", "", "answer", "二番目", "")]
+    [InlineData("QuizNextLayer", false, "answer", "二番目", "")]
     // The story copy takes it by id, and a quiz step shows no picture.
-    [InlineData("NovelNextLayer", "", "quizTitle", "三番目", "")]
+    [InlineData("NovelNextLayer", false, "quizTitle", "三番目", "")]
     // The neighbour copy falls back to the look-in step's picture when the answer picture is empty.
-    [InlineData("Otonari_NextLayer", "", "explane/Text", "解説", "illust/answer/look_in")]
+    [InlineData("Otonari_NextLayer", false, "explane/Text", "解説", "illust/answer/look_in")]
     // The drag copy shows the result text and picture with its switch on, from the result folder.
-    [InlineData("ToolNextLayer", "useResultImage", "explane/Text", "結果の文", "illust/result/tool_result")]
-    [InlineData("ToolNextLayer", "", "explane/Text", "解説", "illust/result/tool_answer")]
-    public void Each_answer_copy_shows_the_answer_its_own_way(string screen, string switchOn, string textChild, string text, string picture)
+    [InlineData("ToolNextLayer", true, "explane/Text", "結果の文", "illust/result/tool_result")]
+    [InlineData("ToolNextLayer", false, "explane/Text", "解説", "illust/result/tool_answer")]
+    public void Each_answer_copy_shows_the_answer_its_own_way(string screen, bool resultImage, string textChild, string text, string picture)
     {
         var r = AllCopies(prepare: t =>
         {
@@ -195,7 +195,7 @@ public sealed class AnswerCopyTableTests
             _ => ("", "look_in.png"),
         };
         var next = r.Screen<NextLayer>(screen);
-        if (switchOn == "useResultImage") next.useResultImage = true;
+        next.useResultImage = resultImage;
         r.Enter(screen, 0, 1);
 
         var root = r.Scene.FindPath("Canvas/Layers/" + screen)!;
