@@ -14,6 +14,12 @@ public static class GameBootstrap
     public const string KeyValueFileName = "prefs.json";
     public const string LogFileName = "debug.log";
 
+    /// <summary>The build setting that names the build's game in the window's title bar.</summary>
+    public const string WindowTitleSetting = "window.title";
+
+    /// <summary>The title of a window without a named game.</summary>
+    public const string DefaultWindowTitle = "Nazotoki";
+
     public static int Run(GameOptions options)
     {
         var dataDir = Path.GetFullPath(options.DataDir ?? GameOptions.DefaultDataDir(options.Build));
@@ -47,7 +53,7 @@ public static class GameBootstrap
                     session = GameSession.Open(options, dataDir, capture);
                     return session.Load(options.Build, scriptText) ? session.Scene : null;
                 });
-                using (var host = new DesktopHost(setup, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture }))
+                using (var host = new DesktopHost(setup, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture, Title = WindowTitle(options.Build) }))
                 {
                     host.FirstFrameDrawn += () =>
                         Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
@@ -97,6 +103,17 @@ public static class GameBootstrap
         BuildSettingsFile.MergeInto(settings, Path.Combine(contentRoot, ContentRoot.AssetsFolder), options.Build, dataDir, log);
         foreach (var (key, value) in Settings(options, contentRoot)) settings[key] = value;
         return settings;
+    }
+
+    /// <summary>The game the build's window names: its settings files' "window.title" (a build that extends
+    /// another takes the base's unless it names its own). Read before the window opens, from the bundled files only.</summary>
+    public static string WindowTitle(string build, string? contentRoot = null)
+    {
+        contentRoot ??= ContentRoot.Find(AppContext.BaseDirectory);
+        if (contentRoot == null) return DefaultWindowTitle;
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        BuildSettingsFile.MergeBundled(settings, Path.Combine(contentRoot, ContentRoot.AssetsFolder), build, _ => { });
+        return settings.TryGetValue(WindowTitleSetting, out var title) && !string.IsNullOrWhiteSpace(title) ? title : DefaultWindowTitle;
     }
 
     private static int BuildFailed(GameOptions options, string dataDir)

@@ -23,6 +23,11 @@ public class ModeBuildWordingTests
     /// </summary>
     private static readonly (string Build, string Path, string Word)[] HiddenFixedTexts =
     [
+        ("story", "Layers/NovelEtokiLayer/StageText", "CASE"),
+        ("wq", "Layers/WQ_PlayLayer/StageText", "CASE"),
+        ("otonari", "Layers/Otonari_PlayLayer/StageText", "CASE"),
+        ("moji", "Layers/MojiireLayer/StageText", "CASE"),
+        ("nitaku", "Layers/NitakuPlayLayer/StageText", "CASE"),
     ];
 
     public static TheoryData<string> ModeBuilds()
@@ -58,8 +63,12 @@ public class ModeBuildWordingTests
         Read("start-up");
         foreach (var screen in walk.Layers.RegisteredNames.Order(StringComparer.Ordinal).ToList())
         {
+            // Once while an intro is still up (a title sequence, a typed text), once when it has settled.
             EnterScreen(walk, screen);
+            walk.Scene.Advance(1.5f);
             Read("entering " + screen);
+            walk.Scene.Advance(5f);
+            Read("on " + screen);
         }
         foreach (var popup in walk.UI.RegisteredNames.Order(StringComparer.Ordinal).ToList())
         {
@@ -97,6 +106,5 @@ public class ModeBuildWordingTests
         game.IsRetry = false;
         walk.Layers.PreInitialize(screen);
         walk.Layers.SetLayer(screen);
-        walk.Scene.Advance(6f);
     }
 }
