@@ -35,9 +35,9 @@ public class ScoreReadingTests
 
     // first-try clears in the sample's first stage (three questions); the score; the full score
     [Theory]
-    [InlineData(0, "0", "30点満点")]
-    [InlineData(2, "20", "30点満点")]
-    [InlineData(3, "30", "30点満点")]
+    [InlineData(0, "0", "／ 30点満点")]
+    [InlineData(2, "20", "／ 30点満点")]
+    [InlineData(3, "30", "／ 30点満点")]
     public void The_quiz_score_reads_in_points_out_of_the_stages_full_score(int rightFirstTime, string points, string full)
     {
         var walk = new ShippedBuildScene("quiz");
