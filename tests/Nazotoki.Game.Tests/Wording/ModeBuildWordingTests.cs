@@ -5,7 +5,7 @@ namespace Nazotoki.Game.Tests.Wording;
 
 /// <summary>
 /// A mode build is its own game: nowhere a player can look (a screen, a popup, a title card, the rank-up popup)
-/// does it name the detective game or use its words. The walk enters every registered screen and shows every
+/// does it name the detective game, use its words or show its logo, case card, list cell or rank badges. The walk enters every registered screen and shows every
 /// registered popup on the build's own sample document, and reads every text of the scene after each step,
 /// shown or not, since a hidden text is one switch away from the player.
 /// </summary>
@@ -13,6 +13,11 @@ public class ModeBuildWordingTests
 {
     /// <summary>The detective game's name and the words that belong to it alone.</summary>
     private static readonly string[] DetectiveWords = ["ナゾトキ探偵", "事件", "CASE", "かいけつ", "探偵"];
+
+    /// <summary>The detective game's own pictures: its logo, its case card, its list cell and its rank badges,
+    /// all of which carry its name or its magnifier.</summary>
+    private static readonly HashSet<string> DetectivePictures =
+        ["image/title_logo", "image/case_card", "image/stage_cell", .. Enumerable.Range(1, 5).Select(n => $"image/class_{n}")];
 
     // Builds that are the detective game, and the test screens that no player sees.
     private static readonly HashSet<string> NotModeBuilds = ["detective", "detective-letters", "demo", "ads-demo"];
@@ -43,7 +48,7 @@ public class ModeBuildWordingTests
 
     [Theory]
     [MemberData(nameof(ModeBuilds))]
-    public void No_screen_or_popup_of_a_mode_build_uses_the_detective_games_words(string build)
+    public void No_screen_or_popup_of_a_mode_build_uses_the_detective_games_words_or_marks(string build)
     {
         var walk = new ShippedBuildScene(build);
         // Each offending text once, with the first step that showed it (or, failing that, held it hidden).
@@ -55,9 +60,15 @@ public class ModeBuildWordingTests
                 {
                     var key = $"{path} = \"{value.Replace("\n", "\\n")}\"";
                     if (!value.Contains(word, StringComparison.Ordinal) || Allowed(build, path, word, shown)) continue;
-                    if (!found.TryGetValue(key, out var seen) || (shown && seen.EndsWith(", hidden)", StringComparison.Ordinal)))
-                        found[key] = $"({step}{(shown ? "" : ", hidden")})";
+                    Note(key, step, shown);
                 }
+            foreach (var (path, sprite, shown) in walk.Pictures())
+                if (DetectivePictures.Contains(sprite)) Note($"{path} shows {sprite}", step, shown);
+        }
+        void Note(string key, string step, bool shown)
+        {
+            if (!found.TryGetValue(key, out var seen) || (shown && seen.EndsWith(", hidden)", StringComparison.Ordinal)))
+                found[key] = $"({step}{(shown ? "" : ", hidden")})";
         }
 
         Read("start-up");
@@ -88,7 +99,7 @@ public class ModeBuildWordingTests
                 Read($"rank at {points} points");
             }
 
-        Assert.True(found.Count == 0, $"{build} says the detective game's words:\n" + string.Join("\n", found.Select(f => f.Key + " " + f.Value)));
+        Assert.True(found.Count == 0, $"{build} says the detective game's words or shows its pictures:\n" + string.Join("\n", found.Select(f => f.Key + " " + f.Value)));
     }
 
     private static bool Allowed(string build, string path, string word, bool shown) =>

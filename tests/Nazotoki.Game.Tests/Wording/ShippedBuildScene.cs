@@ -50,6 +50,16 @@ internal sealed class ShippedBuildScene
                 yield return (PathOf(text.GameObject), text.Value ?? "", text.GameObject.ActiveInHierarchy);
     }
 
+    /// <summary>Every picture of the scene, shown or not, by its resource path, the templates' own copies left out.</summary>
+    public IEnumerable<(string Path, string Sprite, bool Shown)> Pictures()
+    {
+        var holder = TemplateLibrary.Of(Scene).Holder;
+        foreach (var root in Scene.Roots.Where(r => r != holder).ToList())
+            foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+                if (image.Sprite?.Name is { } name)
+                    yield return (PathOf(image.GameObject), name, image.GameObject.ActiveInHierarchy);
+    }
+
     public static string PathOf(GameObject go)
     {
         var names = new List<string>();
