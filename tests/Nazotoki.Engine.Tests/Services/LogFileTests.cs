@@ -41,16 +41,20 @@ public class LogFileTests
     [Fact]
     public void AWriteOnAFullDeviceTurnsTheFileOffOnceAndClosingNeverThrows()
     {
+        // Through a link, so a rotation that went wrong would move the link, never the device.
+        using var dir = new TempDir();
+        var link = dir.File("debug.log");
+        File.CreateSymbolicLink(link, "/dev/full");
         var log = new DebugLog();
         var failures = new List<string>();
-        var sink = new FileLogSink("/dev/full") { WriteFailed = failures.Add }.Attach(log);
+        var sink = new FileLogSink(link) { WriteFailed = failures.Add }.Attach(log);
         log.Write(LogLevel.Info, "first");
         log.Write(LogLevel.Info, "second");
         Assert.True(sink.Failed);
         Assert.Single(failures);
         sink.Dispose();
-        Assert.Equal(FileKind.Other, FileKinds.Of("/dev/full")); // a device is never rotated away
-        Assert.False(File.Exists("/dev/full.prev"));
+        Assert.Equal(FileKind.Other, FileKinds.Of(link));
+        Assert.False(File.Exists(link + ".prev")); // a device is never rotated away
     }
 
     [Theory]
