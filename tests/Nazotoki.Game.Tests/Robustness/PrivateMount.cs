@@ -6,12 +6,14 @@ namespace Nazotoki.Game.Tests.Robustness;
 /// Starts the game in a mount namespace of its own (<c>unshare</c>), where a shell first mounts what a test asks
 /// for (a read-only bind, a small tmpfs) and afterwards copies out what the test wants to see. The mounts vanish
 /// with the process, so nothing outside changes, and it works as root as well as for a user. Where namespaces
-/// cannot be made, <see cref="Available"/> is false and the tests use their other way.
+/// cannot be made (or NO_PRIVATE_MOUNT=1 asks to try the other way), <see cref="Available"/> is false and the tests
+/// use their other way.
 /// </summary>
 internal static class PrivateMount
 {
     private static readonly Lazy<bool> Probe = new(() =>
     {
+        if (Environment.GetEnvironmentVariable("NO_PRIVATE_MOUNT") == "1") return false;
         var dir = Directory.CreateTempSubdirectory("nazotoki-mount-probe-").FullName;
         try
         {
