@@ -13,7 +13,7 @@ namespace Nazotoki.Game.Tests.Kill;
 /// The whole detective game, headless, played from the title's start through every section in turn and killed at
 /// a random moment of play, again and again on one data folder. Before every relaunch: every section whose
 /// answer screen the killed runs logged is in the save file, and the list (the save's stage records) and the
-/// title's start (the frontier in the key-value store) agree. WHOLE_GAME_KILLS sets the number of kills while playing (50).
+/// title's start (the frontier in the key-value store) agree; at the end the game itself shows both. WHOLE_GAME_KILLS sets the number of kills while playing (50).
 /// </summary>
 public sealed partial class WholeGameKillTests
 {
@@ -52,7 +52,7 @@ public sealed partial class WholeGameKillTests
                 answerScreens += shown.Count;
                 answered.UnionWith(shown);
             }
-            Check(folder.Data, answered, "at the end");
+            ConfirmInTheGame(folder.Data, Check(folder.Data, answered, "at the end"), folder.Root);
         }
         catch
         {
@@ -89,6 +89,51 @@ public sealed partial class WholeGameKillTests
         for (var before = 0; before < l; before++)
             Assert.True(records[before].Status == 2, $"{when}: the start is in stage {l + 1}, stage {before + 1} is not cleared in the list");
         return start;
+    }
+
+    /// <summary>
+    /// The game itself, started on the folder the kills left: the list counts what the save holds and opens the
+    /// start's stage, and the title's start opens the start's section (its question on screen).
+    /// </summary>
+    private static void ConfirmInTheGame(string dataDir, (int Stage, int Section) start, string root)
+    {
+        var save = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, "save.json")))!;
+        var cleared = save["game_manager"]!["level_save_data"]!.AsArray().Sum(r => (int)r!["clearLevel"]!);
+        var sample = JsonNode.Parse(File.ReadAllText(Path.Combine(ScriptExpander.RepositoryRoot(), "samples", "detective.json")))!;
+        var question = (string)sample["data_android"]![start.Stage]!["section"]![start.Section]!["question"]!;
+        var total = ScriptExpander.LoadAnswers().Count;
+        var list = $"""
+            wait-layer TopLayer 30
+            wait 1
+            tap Layers/TopLayer/btn_list
+            wait-layer StageSelectLayer
+            wait 1.5
+            expect-text Layers/StageSelectLayer/stage_text "{cleared}/{total}"
+            tap Layers/StageSelectLayer/ScrollView/Viewport/Content/{start.Stage}/Button
+            wait-layer PlayLayer
+            expect-text Layers/PlayLayer/StageText "CASE {start.Stage + 1}"
+            quit
+            """;
+        var title = $"""
+            wait-layer TopLayer 30
+            wait 1
+            tap Layers/TopLayer/btn_start
+            wait-layer PlayLayer
+            wait 0.8
+            expect-text Layers/PlayLayer/StageText "CASE {start.Stage + 1}"
+            tap-if OverUI/PlayTitleLayer
+            tap-if Popups/ReviewDialog/btn_close
+            wait-dialog QuestionDialog
+            expect-text Popups/QuestionDialog/explane/Text "{question}"
+            quit
+            """;
+        foreach (var steps in new[] { list, title })
+        {
+            var script = Path.Combine(root, "confirm.txt");
+            File.WriteAllText(script, steps);
+            var run = GameProcess.Run(["--headless", "--data-dir", dataDir, "--script", script], window: false, Guard);
+            Assert.True(run.ExitCode == 0, $"the game disagrees with its files (start {start}, {cleared} cleared): {run.Stderr}");
+        }
     }
 
     /// <summary>From the title's start at <paramref name="from"/> through every section to the game's end.</summary>
