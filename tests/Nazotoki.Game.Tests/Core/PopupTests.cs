@@ -135,6 +135,34 @@ public class PopupTests
         Assert.Equal(1, f.Screen<TopLayer>().Taps);
     }
 
+    [Theory]
+    // Two popups closed one after the other, or one closed twice (a close button and its own hide).
+    [InlineData("SampleDialog", "OtherDialog")]
+    [InlineData("SampleDialog", "SampleDialog")]
+    public void EveryFadeOutStillRunningIsCancelledWhenAPopupIsShown(string first, string second)
+    {
+        var f = Build();
+        f.UI.ShowDialog("SampleDialog");
+        f.UI.ShowDialog("OtherDialog");
+        f.Advance(0.6f);
+        f.UI.HideDialog(first, true);
+        f.Scene.Step();
+        f.UI.HideDialog(second, true);
+        f.Scene.Step();
+        f.UI.ShowDialog("SampleDialog");
+        f.Advance(1f);
+
+        // The earlier fade-outs ended long ago; neither may lower the blockers under the popup now up.
+        Assert.True(f.OverFade.Enabled);
+        Assert.True(f.Dimmer.Enabled && f.Dimmer.GameObject.ActiveSelf);
+        Assert.Equal(0.95f, f.OverFade.Alpha, 2);
+        Assert.Equal(0.95f, f.Dimmer.Alpha, 2);
+
+        f.UI.HideDialog("SampleDialog", true);
+        f.Advance(0.6f);
+        Assert.False(f.OverFade.Enabled || f.Dimmer.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void NoAnimationPopupLeavesTheScreenVisibleButUntouchable()
     {

@@ -23,7 +23,7 @@ public class ShippedBuildHeaderTests
         var fakes = TestServices.Create();
         var services = fakes.Services with { Resources = new Play.LayeredResources(fakes.Resources, new FileResources(ScreenFixture.AssetsRoot())) };
         var scene = new Scene(services);
-        SceneLoader.LoadBuild(scene, services.Resources, build, new TypeRegistry(typeof(GameManager).Assembly));
+        SceneLoader.LoadBuild(scene, services.Resources, build, Nazotoki.SceneFactory.GameTypes());
         scene.Step();
 
         var button = scene.FindPath("Canvas/Header/btn_list");

@@ -175,6 +175,34 @@ public class SaveFileTests
         for (var i = 0; i < 5; i++) Assert.Same(n.levelSaveDatas[i], n.levelSaveDataList[i]);
     }
 
+    [Theory]
+    // Every stage cleared (the frontier went back to the first stage): the first new stage opens, the next waits.
+    [InlineData(3, new[] { 2, 2, 2, 0, 1 })]
+    // The last old stage not cleared yet: the new stages wait behind it.
+    [InlineData(2, new[] { 2, 2, 0, 1, 1 })]
+    public void A_stage_the_document_gained_opens_when_the_stage_before_it_is_cleared(int cleared, int[] statuses)
+    {
+        var s = new ProgressScene(Documents.Whole(2, 2, 2)).Boot();
+        var g = s.Game;
+        for (var stage = 0; stage < cleared; stage++)
+        {
+            g.AddClearCount(stage, 1);
+            g.LevelCompleted(stage);
+        }
+        g.SaveLastStage();
+        g.SaveLastSection();
+        s.Pause();
+
+        var next = s.Relaunch(Documents.Whole(2, 2, 2, 2, 2)).Boot();
+        var n = next.Game;
+        Assert.Equal(statuses, n.levelSaveDataList!.Select(r => r.status));
+
+        // The opened stage plays on to the one after it as any other.
+        if (statuses[3] != 0) return;
+        n.LevelCompleted(3);
+        Assert.Equal([2, 2, 2, 2, 0], n.levelSaveDataList!.Select(r => r.status));
+    }
+
     [Fact]
     public void A_record_without_a_hint_reads_the_default_flags_and_is_written_back_whole()
     {
