@@ -106,6 +106,27 @@ public sealed class ItemShinriPlayLayerTests
         Assert.Equal(screen, d.Current);
     }
 
+    [Fact]
+    public void A_second_drop_and_yes_after_no_within_the_window_is_not_confirmed_again()
+    {
+        var d = Playing();
+        int Shots() => d.Scene.Log.Entries.Count(e => e.Message.StartsWith("### ScreenShot Path = ", StringComparison.Ordinal));
+        d.Drag("item5", d.CanvasOfPixel(50, 50));
+        d.Tap("btn_yes");
+        d.P.Advance(0.2f);
+        Assert.Equal(1, Shots());
+
+        // The confirm screen is a second away: No brings the items back, but another drop and Yes change nothing.
+        d.Tap("btn_no");
+        d.Drag("item1", d.CanvasOfPixel(300, 320));
+        d.Tap("btn_yes");
+        d.P.Advance(0.5f);
+        Assert.Equal(1, Shots());
+        d.P.Advance(0.6f);
+        Assert.Equal("ItemShinriConfirmLayer", d.Current);
+        Assert.Equal(1, Shots());
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

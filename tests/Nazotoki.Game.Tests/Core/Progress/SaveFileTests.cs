@@ -82,6 +82,36 @@ public class SaveFileTests
         Assert.True(offline.Scene.Log.Contains("Save skipped"));
     }
 
+    [Fact]
+    public void Coming_back_from_the_background_writes_nothing()
+    {
+        var s = new ProgressScene(Documents.Whole(2, 3)).Boot();
+        s.Scene.SetPaused(true);
+        var (saved, writes) = (s.MainFile, s.Folder.WriteCount);
+        s.Game.AddClearCount(0, 1);
+        s.Game.HintCount = 5;
+
+        s.Scene.SetPaused(false);
+        Assert.Equal(writes, s.Folder.WriteCount);
+        Assert.Equal(saved, s.MainFile);
+    }
+
+    [Fact]
+    public void The_save_file_is_read_once_and_later_blocks_come_from_that_reading()
+    {
+        var services = ProgressScene.NewServices();
+        services.DataFolder.WriteAllText("/save.json", "{\"first\":{\"n\":1},\"second\":{\"n\":2}}");
+        var scene = new Scene(services);
+        var save = scene.CreateObject("SaveManager").AddComponent<SaveManager>();
+        Assert.Equal(1, save.LoadSave("first")!.GetInt("n"));
+
+        // A file written since (as a save during the run would) is not read again.
+        services.DataFolder.WriteAllText("/save.json", "{\"first\":{\"n\":10},\"second\":{\"n\":20}}");
+        Assert.Equal(2, save.LoadSave("second")!.GetInt("n"));
+        Assert.Equal(1, save.LoadSave("first")!.GetInt("n"));
+        Assert.Null(save.LoadSave("third"));
+    }
+
     [Theory]
     [InlineData("{\"sound_manager\":{\"is_music_on\":true", "backup")]
     [InlineData("", "backup")]
