@@ -81,15 +81,21 @@ public sealed class ProgressStepTests
         ProgressAt(r, stage, section);
         var stored = (Stage: stage, Section: section + 1 == 5 ? 0 : section + 1);
         if (section + 1 == 5) stored.Stage++;
+        r.P.Test.KeyValues.SetInt(Stage, stage);
+        r.P.Test.KeyValues.SetInt(Section, section);
         string? saveWhenStored = null;
+        var flushed = new List<(int, int)>();
         r.P.Test.KeyValues.Saving = kv =>
         {
-            if (saveWhenStored == null && kv.GetValueOrDefault(Stage) == stored.Stage && kv.GetValueOrDefault(Section) == stored.Section)
+            flushed.Add((kv.GetValueOrDefault(Stage), kv.GetValueOrDefault(Section)));
+            if (saveWhenStored == null && flushed[^1] == stored)
                 saveWhenStored = r.P.Test.DataFolder[SaveManager.SaveFileName];
         };
 
         r.Enter("NextLayer", stage, section);
 
+        // The store only ever holds the old frontier or the new one, never the new stage with the old section.
+        Assert.All(flushed, pair => Assert.True(pair == (stage, section) || pair == stored, $"the store was flushed at {pair}"));
         Assert.NotNull(saveWhenStored);
         var records = System.Text.Json.Nodes.JsonNode.Parse(saveWhenStored!)!["game_manager"]!["level_save_data"]!.AsArray();
         Assert.Equal(clearLevel, (int)records[stage]!["clearLevel"]!);

@@ -70,19 +70,14 @@ public static class ProgressStep
     /// <summary>
     /// Stores the frontier under "LAST_PLAYED_STAGE" and "LAST_PLAYED_SECTION" and flushes. A section index
     /// past the frontier stage's sections (the stage's end, kept for the result screen, or the wrap after the
-    /// last stage) is stored as 0, so the next launch resumes at a section that exists.
+    /// last stage) is stored as 0, so the next launch resumes at a section that exists. Both keys go in one flush:
+    /// a kill between two flushes would pair the new stage with the old stage's section.
     /// </summary>
     public static void StoreFrontier(GameManager game)
     {
-        game.SaveLastStage();
-        var section = game.ClampSectionIndex(game.LastCompletedLevel, game.LastCompletedSection);
-        if (section == game.LastCompletedSection)
-        {
-            game.SaveLastSection();
-            return;
-        }
         var store = game.Scene.Services.KeyValues;
-        store.SetInt(GameManager.LastPlayedSectionKey, section);
+        store.SetInt(GameManager.LastPlayedStageKey, game.LastCompletedLevel);
+        store.SetInt(GameManager.LastPlayedSectionKey, game.ClampSectionIndex(game.LastCompletedLevel, game.LastCompletedSection));
         store.Save();
     }
 
