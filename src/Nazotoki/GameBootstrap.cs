@@ -22,13 +22,8 @@ public static class GameBootstrap
 
     public static int Run(GameOptions options)
     {
+        // A folder that cannot be made or written leaves saving off; the session says so.
         var dataDir = Path.GetFullPath(options.DataDir ?? GameOptions.DefaultDataDir(options.Build));
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The data folder {dataDir} cannot be made: {ex.Message}");
-            return 2;
-        }
 
         string? scriptText = null;
         if (options.ScriptFile != null && (scriptText = ScriptSession.ReadFile(options.ScriptFile)) == null) return 1;
@@ -39,9 +34,9 @@ public static class GameBootstrap
         {
             if (options.Headless)
             {
-                session = GameSession.Open(options, dataDir, capture: null);
-                if (!session.Load(options.Build, scriptText)) return BuildFailed(options, dataDir);
-                exitCode = HeadlessLoop.Run(session.Scene, session.Script);
+                var headless = session = GameSession.Open(options, dataDir, capture: null);
+                if (!headless.Load(options.Build, scriptText)) return BuildFailed(options, dataDir);
+                exitCode = HeadlessLoop.Run(headless.Scene, headless.Script, () => headless.Downloading);
             }
             else
             {
