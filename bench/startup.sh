@@ -10,7 +10,8 @@ tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 dotnet build -c Release src/Nazotoki >/dev/null
 dotnet build -c Release bench/Nazotoki.EmptyWindow >/dev/null
-dotnet publish -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$tmp/r2r" src/Nazotoki >/dev/null
+# The project's own publish settings make the ReadyToRun copy a player gets.
+dotnet publish -c Release -o "$tmp/r2r" src/Nazotoki >/dev/null
 # Long enough that the first frame is always drawn before the script quits (a slow start catches up in steps).
 printf 'wait 1\nquit\n' > "$tmp/quit.txt"
 export ALSOFT_DRIVERS=null
