@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Time from process start to the first drawn frame: the game (default build: its splash screen) against an
-# empty window, all started as `dotnet X.dll` under the same virtual display, for the plain build and for a
-# ReadyToRun-published copy. Prints the median of N runs each.
+# empty window, all started as `dotnet X.dll` under the same virtual display, for the plain build and for the
+# published copy (its own runtime and the game compiled ahead of time as one image). Prints the median of N runs each.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 n="${1:-9}"
@@ -10,7 +10,7 @@ tmp="$(mktemp -d)"
 trap 'rm -rf "$tmp"' EXIT
 dotnet build -c Release src/Nazotoki >/dev/null
 dotnet build -c Release bench/Nazotoki.EmptyWindow >/dev/null
-# The project's own publish settings make the ReadyToRun copy a player gets.
+# The project's own publish settings make the copy a player gets.
 dotnet publish -c Release -o "$tmp/r2r" src/Nazotoki >/dev/null
 # Long enough that the first frame is always drawn before the script quits (a slow start catches up in steps).
 printf 'wait 1\nquit\n' > "$tmp/quit.txt"
@@ -29,4 +29,4 @@ for i in $(seq "$n"); do
 done
 e="$(median < "$tmp/empty")"; g="$(median < "$tmp/game")"; r="$(median < "$tmp/r2r.txt")"
 ratio() { awk -v g="$1" -v e="$e" 'BEGIN {printf "%.2f", g / e}'; }
-echo "load $(cut -d' ' -f1 /proc/loadavg); empty window: ${e} ms; game ($build): ${g} ms ($(ratio "$g")x); ReadyToRun published: ${r} ms ($(ratio "$r")x)"
+echo "load $(cut -d' ' -f1 /proc/loadavg); empty window: ${e} ms; game ($build): ${g} ms ($(ratio "$g")x); published: ${r} ms ($(ratio "$r")x)"
