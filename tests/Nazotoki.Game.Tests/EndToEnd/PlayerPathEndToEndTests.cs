@@ -26,9 +26,27 @@ public sealed class PlayerPathEndToEndTests : IDisposable
         { "itemshinri", "itemshinri_change_after_yes.txt" },
     };
 
+    // A mode build closed in the middle of a stage and launched again on the same data folder: the title's
+    // start goes on at the section after the last answer, and the list counts the answers of both launches.
+    public static TheoryData<string, string, string> Relaunches => new()
+    {
+        { "wq", "wq_quit_mid_stage.txt", "wq_resume_mid_stage.txt" },
+        { "otonari", "otonari_quit_mid_stage.txt", "otonari_resume_mid_stage.txt" },
+    };
+
     [Theory]
     [MemberData(nameof(Paths))]
-    public void A_player_path_ends_on_its_screen(string build, string script)
+    public void A_player_path_ends_on_its_screen(string build, string script) => Play(build, script);
+
+    [Theory]
+    [MemberData(nameof(Relaunches))]
+    public void A_relaunch_goes_on_where_the_last_launch_was_closed(string build, string first, string second)
+    {
+        Play(build, first);
+        Play(build, second);
+    }
+
+    private void Play(string build, string script)
     {
         var file = Path.Combine(_run.Root, script);
         File.WriteAllText(file, ScriptExpander.Expand(script));
