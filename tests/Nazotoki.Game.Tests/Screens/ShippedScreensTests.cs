@@ -1,0 +1,82 @@
+using FontStashSharp;
+using Nazotoki.Engine;
+using Nazotoki.Engine.Desktop;
+using Nazotoki.Game.Tests.EndToEnd;
+
+namespace Nazotoki.Game.Tests.Screens;
+
+/// <summary>
+/// Every shipped build played on its sample document in a 450 × 800 window, in process and without drawing:
+/// at each screenshot step of its play-through (every screen and popup a player meets) the frame is audited
+/// with the real face and line breaker. A fault names the build, the shot and the object.
+/// </summary>
+public sealed class ShippedScreensTests : IDisposable
+{
+    private const int Width = 450;
+    private const int Height = 800;
+    private const int MaxFrames = 60 * 60 * 20;
+    private readonly RunFolder _run = new("nazotoki-screens-");
+
+    public void Dispose() => _run.Dispose();
+
+    public static TheoryData<string, string> Builds => new()
+    {
+        { "detective", "first_run.txt" },
+        { "detective-letters", "letters_tour.txt" },
+        { "quiz", "quiz_stage.txt" },
+        { "nitaku", "nitaku_stage.txt" },
+        { "etoki", "etoki_stage.txt" },
+        { "story", "story_stage.txt" },
+        { "tool", "tool_stage.txt" },
+        { "itemshinri", "itemshinri_stage.txt" },
+        { "otonari", "otonari_stage.txt" },
+        { "wq", "wq_stage.txt" },
+        { "moji", "moji_stage.txt" },
+        { "shindan", "shindan_stage.txt" },
+    };
+
+    [Desktop.FontTheory]
+    [MemberData(nameof(Builds))]
+    public void Every_screen_of_a_shipped_build_is_whole_reachable_and_alive(string build, string script)
+    {
+        var faults = Play(build, ScriptExpander.Expand(script), out var shots);
+        Assert.True(shots > 0, $"{build}: the play-through took no shots");
+        Assert.True(faults.Count == 0, $"{build}: {faults.Count} faults\n" + string.Join('\n', faults));
+    }
+
+    private List<string> Play(string build, string script, out int shots)
+    {
+        using var fonts = new FontSystem();
+        fonts.AddFont(File.ReadAllBytes(new FontLocator().Locate(null)!));
+        var capture = new FrameCapture();
+        var frame = new Texture("frame", 1, 1);
+        capture.Attach(() => frame);
+        var options = new GameOptions { Build = build, Headless = true, Seed = 1 };
+        using var session = GameSession.Open(options, _run.Data, capture);
+        var scene = session.Scene;
+        scene.Screen.Width = Width;
+        scene.Screen.Height = Height;
+        var measurer = new FontTextMeasurer(fonts, scene.Screen);
+        var audit = new ScreenAudit(measurer);
+        var faults = new List<string>();
+        var taken = 0;
+        Assert.True(session.Load(build, script, (name, _) =>
+        {
+            taken++;
+            foreach (var f in audit.Check(scene)) faults.Add($"{Path.GetFileNameWithoutExtension(name)}: {f}");
+            return true;
+        }), $"{build} did not load");
+        scene.TextMeasurer = measurer;
+        var runner = session.Script!;
+        for (var i = 0; i < MaxFrames && !scene.HasQuit; i++)
+        {
+            runner.Tick(FrameTime.DefaultStep);
+            if (scene.HasQuit) break;
+            scene.Step(FrameTime.DefaultStep);
+        }
+        _run.Keep = runner.ExitCode != 0;
+        Assert.True(runner.ExitCode == 0 && scene.HasQuit, $"{build}: the play-through stopped at line {runner.Runner.CurrentLine}: {runner.Runner.FailureMessage}");
+        shots = taken;
+        return faults;
+    }
+}
