@@ -14,7 +14,7 @@ namespace Nazotoki.Game.Tests.Screens;
 public sealed class ScreenAudit
 {
     public const string BannerPath = "MaxAdCanvas/Banner";
-    private const float Slack = 1f; // canvas units of rounding
+    private const float Slack = 4f; // canvas units: rounding, and a picture's small shake on a tap
 
     private readonly FontTextMeasurer _measurer;
     private readonly UiDrawList _list = new();
@@ -29,7 +29,20 @@ public sealed class ScreenAudit
         foreach (ref readonly var it in _list.Items) { window = it.Canvas.RectTransform.Rect; break; }
         CheckTexts(window, found);
         CheckControls(scene, window, found);
+        CheckAdFrames(scene, found);
         return found;
+    }
+
+    /// <summary>The frame of a screen's rectangle area is drawn only around a rectangle.</summary>
+    private void CheckAdFrames(Scene scene, List<string> found)
+    {
+        var rectangleShown = scene.FindComponent<Nazotoki.Game.Ads.StandInRectangleNetworks>(includeInactive: true)?.AnyVisible == true;
+        if (rectangleShown) return;
+        var frames = new HashSet<GameObject>();
+        foreach (ref readonly var it in _list.Items)
+            for (var go = it.Source.GameObject; go != null; go = go.Parent)
+                if (go.Name == "AD" && go.Root.Name == "Canvas") frames.Add(go);
+        foreach (var frame in frames) found.Add($"ad frame {PathOf(frame)} is drawn with no rectangle in it");
     }
 
     private void CheckTexts(Rect window, List<string> found)
@@ -76,9 +89,10 @@ public sealed class ScreenAudit
         {
             if (Intersect(extent, window) is not { Width: > 0, Height: > 0 }) continue; // wholly off screen: not shown
             var name = PathOf(go);
-            if (!Inside(extent, window))
-                found.Add($"control {name} is cut by the window's edge ({Describe(extent)} in {Describe(window)})");
+            // A backdrop as large as the window takes a tap anywhere; its edges are off screen by design.
             var tapAnywhere = extent.Width >= window.Width - Slack && extent.Height >= window.Height - Slack;
+            if (!tapAnywhere && !Inside(extent, window))
+                found.Add($"control {name} is cut by the window's edge ({Describe(extent)} in {Describe(window)})");
             if (banner is { } strip && !tapAnywhere && go.Root.Name != "MaxAdCanvas" && Intersect(extent, strip) is { Width: > 0, Height: > 0 })
                 found.Add($"control {name} (with its label) lies under the banner strip ({Describe(extent)})");
             if (!HasHandler(go))
@@ -118,9 +132,10 @@ public sealed class ScreenAudit
         return false;
     }
 
-    // Rows of a list and tiles of a set repeat one picture by design.
+    // Rows of a list and tiles or slots of a set ("Word_1", "Word_2") repeat one picture by design.
     private static bool IsListRow(GameObject go)
     {
+        if (go.Name.Length > 0 && char.IsDigit(go.Name[^1])) return true;
         for (var p = go.Parent; p != null; p = p.Parent)
             if (p.Name is "Content" or "ItemSelect" or "choice" || p.GetComponent<ScrollRect>() != null) return true;
         return false;

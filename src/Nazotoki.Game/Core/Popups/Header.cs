@@ -45,6 +45,13 @@ public class Header : DialogBase
 
     public void OnPointerClickBtnBack() => BackCallback?.Invoke();
 
+    // The back button shows only while a screen has given it something to do.
+    protected override void Update()
+    {
+        base.Update();
+        if (_btnBack != null && _btnBack.ActiveSelf != (BackCallback != null)) _btnBack.SetActive(BackCallback != null);
+    }
+
     /// <summary>Counts towards the interstitial (shown once the count reaches the status limit; the
     /// count is not reset here) and switches to the list screen.</summary>
     public void OnPointerClickBtnList()
