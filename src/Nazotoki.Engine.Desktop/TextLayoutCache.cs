@@ -47,10 +47,20 @@ internal sealed class TextLayoutCache
                 widest = MathF.Max(widest, w);
                 lines.Add((start, length, w));
             }
-            var fits = lines.Count * lineHeight <= key.Height + 0.5f && (key.Wrap || widest <= key.Width + 0.5f);
+            // Best fit also keeps a text's own lines whole when a smaller size allows it: a line the writer
+            // ended by hand should not be broken again a character or two before its end.
+            var fits = lines.Count * lineHeight <= key.Height + 0.5f && (key.Wrap || widest <= key.Width + 0.5f)
+                       && (!key.BestFit || lines.Count <= WrittenLines(key.Text));
             if (fits || size <= lowest) return new TextLayout(font, lineHeight, lines);
             size--;
         }
+    }
+
+    private static int WrittenLines(string text)
+    {
+        var n = 1;
+        foreach (var c in text) if (c == '\n') n++;
+        return n == 1 ? int.MaxValue : n; // one paragraph may wrap freely
     }
 
     private float Advance(DynamicSpriteFont font, int size, int c)

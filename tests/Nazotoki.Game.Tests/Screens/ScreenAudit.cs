@@ -60,6 +60,10 @@ public sealed class ScreenAudit
                 found.Add($"text {PathOf(it.Source.GameObject)} overflows its {box.Width:0}x{box.Height:0} box: " +
                           $"{fit.Lines.Count} lines \"{string.Join(" / ", fit.Lines)}\" at {fit.FontSize:0} px, " +
                           $"{fit.Widest / px:0} wide, {fit.InkHeight / px:0} high");
+            // A text broken by hand was written for its lines: the box must not break them again.
+            var written = text.Count(c => c == '\n') + 1;
+            if (written > 1 && fit.Lines.Count > written)
+                found.Add($"text {PathOf(it.Source.GameObject)} breaks its own lines again in its {box.Width:0} wide box: \"{string.Join(" / ", fit.Lines)}\"");
         }
     }
 
