@@ -174,28 +174,11 @@ public class AdvertisingManager : SingletonComponent<AdvertisingManager>
         max.ShowBanner();
     }
 
-    // ---- counters: stepped by 1, then compared with the status limit; at or above it they fire and go back to 0 ----
-
-    /// <summary>One step of the interstitial cadence; true (and back to 0) when an interstitial is due.</summary>
-    public bool StepInterstitialCount() => Step(ref _interstitialCount, Status()?.InterstitialCount ?? 0);
-
-    /// <summary>One step of the trap cadence; true (and back to 0) on a trap turn.</summary>
-    public bool StepTrapCount() => Step(ref _trapCount, Status()?.TrapCount ?? 0);
+    // ---- counter: stepped by 1, then compared with the status limit; at or above it, it fires and goes back to 0.
+    // The screens' interstitial, trap and reward counters are stepped by their ad routines. ----
 
     /// <summary>One survey answer; true (and back to 0) on the survey's trap turn.</summary>
     public bool StepQATrapCount() => Step(ref _qaTrapCount, Status()?.QaTrapCount ?? 0);
-
-    /// <summary>
-    /// One visit of the confirm screen; at the limit it fires (and goes back to 0) only when
-    /// <paramref name="videoReady"/> says a rewarded video is ready, else it keeps counting.
-    /// </summary>
-    public bool StepRewardCount(Func<bool> videoReady)
-    {
-        _rewardCount = unchecked(_rewardCount + 1);
-        if (_rewardCount < (Status()?.RewardCount ?? 0) || !videoReady()) return false;
-        _rewardCount = 0;
-        return true;
-    }
 
     /// <summary>Adds 1; when the count is then at or above <paramref name="limit"/>, sets it to 0 and answers true.</summary>
     public static bool Step(ref int counter, long limit)

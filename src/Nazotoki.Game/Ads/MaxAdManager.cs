@@ -48,6 +48,7 @@ public class MaxAdManager : SingletonComponent<MaxAdManager>
     public IMediationNetwork? Network { get; set; }
 
     private bool _sdkInitialized;
+    private bool _debuggerWanted;
 
     // Its own creation step: the settings copy, without the single-instance check.
     protected override void Awake()
@@ -73,14 +74,29 @@ public class MaxAdManager : SingletonComponent<MaxAdManager>
         ShownBanner = true;
     }
 
-    /// <summary>Opens the service's debugging screen.</summary>
-    public void ShowMediationDebugger() => Network?.ShowMediationDebugger();
+    /// <summary>Opens the service's debugging screen; asked for before the service has started (the ad
+    /// controller asks at start-up), it opens as soon as the service is up.</summary>
+    public void ShowMediationDebugger()
+    {
+        if (Network != null && _sdkInitialized)
+        {
+            Network.ShowMediationDebugger();
+            return;
+        }
+        _debuggerWanted = true;
+        Debug.Log("MAX === the mediation debugger opens once the SDK has started");
+    }
 
     private void OnSdkInitializedEvent()
     {
         if (_sdkInitialized) return;
         _sdkInitialized = true;
         Debug.Log("MAX === On Sdk Initialized Event");
+        if (_debuggerWanted)
+        {
+            _debuggerWanted = false;
+            Network!.ShowMediationDebugger();
+        }
         InitializeInterstitialAds();
         InitializeRewardedAds();
         InitializeBannerAds();

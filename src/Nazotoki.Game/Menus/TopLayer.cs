@@ -19,7 +19,11 @@ public class TopLayer : TitleLayerBase
 
     public const string StageSelectLayerName = "StageSelectLayer";
     public const string ProfileLayerName = "ProfileLayer";
+    public const string OverUIName = "OverUI";
     private const float OpeningDelay = 1.5f;
+
+    // The typed opening, which stands over the screens rather than on this one.
+    private GameObject? _typedOpening;
 
     public IsOpening _isOpening;
 
@@ -63,10 +67,29 @@ public class TopLayer : TitleLayerBase
             Debug.LogWarning("TopLayer: OpeningLayer が設定されていません");
             return;
         }
-        var overlay = Scene.Instantiate(OpeningLayer, GameObject);
+        var overlay = Scene.Instantiate(OpeningLayer, OpeningParent());
+        if (overlay.Parent != GameObject) _typedOpening = overlay;
         overlay.SetActive(true);
         var opening = overlay.GetComponent<Core.OpeningLayer>();
         if (opening != null) opening._isOpening = _isOpening;
+    }
+
+    /// <summary>The typed opening raises the shade over the screens and waits for a tap, so it lies above the
+    /// shade, where the tap reaches it; the picture show takes no taps and stays on this screen.</summary>
+    private GameObject OpeningParent()
+    {
+        if (_isOpening != IsOpening.Playtap) return GameObject;
+        if (GameObject.Parent?.Parent?.Find(OverUIName) is { } overUi) return overUi;
+        Debug.LogWarning($"{GetType().Name}: no {OverUIName} over the screens; the typed opening stays under the shade");
+        return GameObject;
+    }
+
+    // The typed opening goes with this screen, as it would if it lay on it.
+    protected override void OnHiddenByFramework()
+    {
+        base.OnHiddenByFramework();
+        Scene.Destroy(_typedOpening);
+        _typedOpening = null;
     }
 
     public IEnumerator DelayMethod(float waitTime, Action action)

@@ -55,34 +55,20 @@ public class AdvertisingManagerTests
     [InlineData(-5, 2, "FF")]
     public void A_counter_steps_compares_with_its_limit_and_goes_back_to_0_when_it_fires(long limit, int steps, string pattern)
     {
-        var extra = $",\"interstitial_count\":{limit},\"trap_count\":{limit},\"qa_trap_count\":{limit}";
+        // The interstitial cadence that the screens run and the survey's counter share the rule.
+        var extra = $",\"interstitial_count\":{limit},\"qa_trap_count\":{limit}";
         var f = RectangleScene.Build(Weights.None, Weights.None, extraStatus: extra);
         var fired = new char[steps];
         for (var i = 0; i < steps; i++)
         {
-            var a = f.Ads.StepInterstitialCount();
-            var b = f.Ads.StepTrapCount();
+            var a = Nazotoki.Game.Flow.ScreenAdRoutines.InterstitialCadence();
             var c = f.Ads.StepQATrapCount();
-            Assert.True(a == b && b == c);
+            Assert.Equal(a, c);
             fired[i] = a ? 'F' : '-';
             var expected = a ? 0 : (i + 1) - pattern[..(i + 1)].LastIndexOf('F') - 1;
-            Assert.Equal(expected, f.Ads.InterstitialCount);
+            Assert.Equal((expected, expected), (f.Ads.InterstitialCount, f.Ads.QATrapCount));
         }
         Assert.Equal(pattern, new string(fired));
-    }
-
-    [Fact]
-    public void The_reward_counter_fires_only_with_a_video_ready_and_otherwise_keeps_counting()
-    {
-        var f = RectangleScene.Build(Weights.None, Weights.None, extraStatus: ",\"reward_count\":2");
-        var asked = 0;
-        Assert.False(f.Ads.StepRewardCount(() => { asked++; return false; }));
-        Assert.Equal(0, asked); // readiness is asked only at the limit
-        Assert.False(f.Ads.StepRewardCount(() => { asked++; return false; }));
-        Assert.False(f.Ads.StepRewardCount(() => false));
-        Assert.Equal((1, 3), (asked, f.Ads.RewardCount));
-        Assert.True(f.Ads.StepRewardCount(() => true));
-        Assert.Equal(0, f.Ads.RewardCount);
     }
 
     [Fact]

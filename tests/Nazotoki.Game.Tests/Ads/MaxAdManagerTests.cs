@@ -333,4 +333,16 @@ public class MaxAdManagerTests
         Assert.NotNull(scene.FindObject(StandInMediationNetwork.ObjectName));
         Assert.True(max.IsRewardedMovieReady());
     }
+
+    // The build's switch => the debugging screen opened once the service is up at start-up.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_debug_switch_opens_the_mediation_debugger_at_start_up_once_the_service_is_up(bool on)
+    {
+        var p = new Play.PlayScene(set: [$"AdvertisingManager.IsMaxDebugMode: {(on ? "true" : "false")}"]);
+        p.Advance(3f);
+        Assert.True(p.Logged("MAX === On Sdk Initialized Event"));
+        Assert.Equal(on ? 1 : 0, p.Scene.Log.Entries.Count(e => e.Message.StartsWith("Stand-in ads debugger: initialised True", StringComparison.Ordinal)));
+    }
 }

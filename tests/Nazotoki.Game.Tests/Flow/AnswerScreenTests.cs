@@ -1,5 +1,7 @@
+using System.Text.Json.Nodes;
 using Nazotoki.Game.Core;
 using Nazotoki.Game.Flow;
+using Nazotoki.Game.Tests.Play;
 using static Nazotoki.Game.Tests.Flow.ProgressStepTests;
 
 namespace Nazotoki.Game.Tests.Flow;
@@ -76,5 +78,36 @@ public sealed class AnswerScreenTests
         r.Advance(0.2f);
         Assert.True(r.AskedFor(destination));
         Assert.Equal((0, 1, 0, 1), (r.Game.SelectStageNumber, r.Game.CurrentSection, r.Game.LastCompletedLevel, r.Game.LastCompletedSection));
+    }
+
+    [Fact]
+    public void The_four_choice_answer_names_the_correct_choice_by_position_and_none_when_the_id_is_outside_them()
+    {
+        var p = new PlayScene(doc =>
+        {
+            var sections = doc["data_android"]![0]!["section"]!.AsArray();
+            for (var i = 0; i < 2; i++)
+            {
+                sections[i]!["correct_id"] = i == 0 ? 2 : 9;
+                // The ids run backwards: the answer is taken by position, not by id.
+                sections[i]!["quiz_choice"] = new JsonArray(new[] { "あ", "い", "う", "え" }
+                    .Select(JsonNode (name, k) => new JsonObject { ["choice_id"] = 4 - k, ["choice_name"] = name }).ToArray());
+            }
+        }, editBuild: text => text.Replace("  - flow/NextLayer\n", "  - flow/NextLayer\n  - flow/QuizNextLayer\n"));
+        var answer = p.Info.Canvas.Find("Layers/QuizNextLayer/answer")!.GetComponent<Nazotoki.Engine.Text>()!;
+        void Enter(int section)
+        {
+            p.Game.SelectStageNumber = 0;
+            p.Game.SelectStageName = "0";
+            p.Game.CurrentSection = section;
+            p.Layers.SetLayer("QuizNextLayer");
+            p.Scene.Step();
+        }
+
+        Enter(0);
+        Assert.Equal("い", answer.Value);
+        Enter(1);
+        Assert.Equal("", answer.Value);
+        Assert.True(p.Logged("correct id 9 is outside the 4 choices", Nazotoki.Engine.LogLevel.Warning));
     }
 }

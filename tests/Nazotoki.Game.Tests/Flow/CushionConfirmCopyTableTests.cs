@@ -124,7 +124,7 @@ public sealed class CushionConfirmCopyTableTests
         r.Advance(0.2f);
         Assert.True(r.AskedFor(result), $"{screen} result → {result}");
 
-        // The movie with no video ready goes there at once, the reward callback set all the same.
+        // The movie with no video ready goes there at once as the reward would, the callback set all the same.
         r = Create(NoVideo);
         r.Advance(2f);
         var confirm = r.Screen<ConfirmLayer>(screen);
@@ -135,7 +135,7 @@ public sealed class CushionConfirmCopyTableTests
         Assert.True(r.AskedFor(result), $"{screen} movie → {result}");
         var max = r.Scene.FindComponent<Nazotoki.Game.Ads.MaxAdManager>()!;
         Assert.NotNull(max.RewardCallback);
-        Assert.False(r.P.Logged(RewardPathOptions.ShindanResultLine));
+        Assert.True(r.P.Logged(RewardPathOptions.ShindanResultLine));
 
         // With a video: half a second, the video, and the reward.
         r = Create();

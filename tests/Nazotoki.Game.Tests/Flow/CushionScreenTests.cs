@@ -118,14 +118,22 @@ public sealed class CushionScreenTests
         Assert.Equal(3, r.Game.SelectStageNumber);
     }
 
-    [Fact]
-    public void A_yes_then_a_switch_elsewhere_leaves_no_completed_stage_for_a_later_result_page()
+    // Whether the player left from the confirm screen itself (else before the delayed switch to it).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_yes_then_a_switch_elsewhere_leaves_no_completed_stage_for_a_later_result_page(bool fromConfirm)
     {
         var r = Create();
         ProgressAt(r, 0, 4);
         Answer(r, "CushionLayer", 0, 4);
         Tap(r, "CushionLayer", "btn_yes");
-        r.Layers.SetLayer("StageSelectLayer"); // the header's list button before the delayed switch
+        if (fromConfirm)
+        {
+            r.Advance(0.5f);
+            Assert.Equal("ConfirmLayer", r.P.Current);
+        }
+        r.Layers.SetLayer("StageSelectLayer"); // the header's list button
         r.Advance(0.5f);
         Assert.Equal("StageSelectLayer", r.P.Current);
         r.Enter("ResultLayer", 1, 0);

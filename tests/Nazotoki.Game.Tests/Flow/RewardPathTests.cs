@@ -99,7 +99,8 @@ public class RewardPathTests
         Assert.Equal(video, a.Mediation.IsRewardedShowing);
         a.Advance(Countdown + 0.5f);
         Assert.Equal(endsOn, a.F.Layers.LayerNanme);
-        Assert.Equal(video, a.Logged(RewardPathOptions.ShindanResultLine));
+        // Without a video the result is reached as the reward would reach it, its line included.
+        Assert.Equal(endsOn == nameof(OtherAdScreen), a.Logged(RewardPathOptions.ShindanResultLine));
     }
 
     // Status.RewardCount, video ready => movie button offered on visits 1..4

@@ -73,7 +73,7 @@ public class TitleScreenTests
         s.Tap("Layers/TopLayer/btn_start");
         s.Advance(0.3f);
         Assert.Equal("TopLayer", s.Current);
-        Assert.NotNull(s.Object("Layers/TopLayer").GetComponentInChildren<OpeningLayer>());
+        Assert.NotNull(s.Object("OverUI").GetComponentInChildren<OpeningLayer>());
         Assert.False(s.Game.IsFirstOpen);
         s.Top.OnPointerUpBtnStart();
         s.Advance(0.3f);

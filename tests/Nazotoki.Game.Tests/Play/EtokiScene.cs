@@ -8,9 +8,11 @@ namespace Nazotoki.Game.Tests.Play;
 /// </summary>
 internal static class EtokiScene
 {
-    public static PlayScene Create(bool useTimer = true, string[]? set = null, Action<JsonObject>? document = null)
+    /// <param name="build">A build extending the detective build that the screens are added to.</param>
+    public static PlayScene Create(bool useTimer = true, string[]? set = null, Action<JsonObject>? document = null,
+        string build = PlayScene.Build)
     {
-        var p = new PlayScene(document: document, set: set, editBuild: text => text
+        var p = new PlayScene(document: document, set: set, build: build, editBuild: text => text
             .Replace("  - play/PlayLayer\n",
                 "  - play/PlayLayer\n  - play/EtokiPlayLayer\n  - flow/EtokiClearLayer\n  - flow/EtokiMissLayer\n")
             .Replace("managers:\n",

@@ -99,6 +99,34 @@ public sealed class LetterModeFaultTests
         Assert.Equal("PlayLayer", p.Layers.PrevLayerName);
     }
 
+    // OK pressed this many countdown steps before the time-up (none: never pressed); where the section ends
+    [Theory]
+    [InlineData(6, "EtokiClearLayer")]
+    [InlineData(null, "EtokiMissLayer")]
+    public void On_the_countdown_screen_the_word_and_the_time_up_decide_a_section_once(int? okStepsBefore, string result)
+    {
+        var p = EtokiScene.Create(set: ["EtokiPlayLayer._isMojiire: true"], document: LetterDocument(), build: "detective-letters");
+        p.StartFromModeList(0);
+        p.WaitForQuestion();
+        p.CloseQuestion();
+        p.WaitForCountdown();
+        var play = p.Etoki();
+        TapTiles(p, 2, 4, 6);
+        Assert.True(p.UI.IsDialogShown(MojiSelectionDialog.DialogName));
+
+        if (okStepsBefore is { } before)
+        {
+            for (var i = 0; i < 2000 && play._countDown > before; i++) p.Scene.Step();
+            p.Tap(Ok);
+        }
+        p.Advance(okStepsBefore == null ? 21f : 2f);
+        Assert.Equal(result, p.Current);
+        // No other result came first, and the word popup is not left over the result.
+        Assert.Equal(EtokiPlayLayer.LayerName, p.Layers.PrevLayerName);
+        Assert.Equal(okStepsBefore == null, play.IsTimeUp);
+        Assert.False(p.UI.IsDialogShown(MojiSelectionDialog.DialogName));
+    }
+
     [Fact]
     public void The_letter_mode_on_a_screen_without_a_panel_plays_the_picture()
     {

@@ -13,15 +13,19 @@ public sealed class LetterModeTests
     internal const string Close = "Popups/MojiSelectionDialog/summary/btn_close";
 
     /// <summary>The letters build with the fixture stage as stage 0 (section 0 "ゆびわ", 1 a tap section, 2 "ほんだな").</summary>
-    internal static PlayScene Letters(Action<JsonObject>? stage = null, string? playLayerExtra = null)
+    internal static PlayScene Letters(Action<JsonObject>? stage = null, string? playLayerExtra = null) =>
+        new(build: "detective-letters", playLayerExtra: playLayerExtra, document: LetterDocument(stage));
+
+    /// <summary>The sample with the letters stage as its first stage.</summary>
+    internal static Action<JsonObject> LetterDocument(Action<JsonObject>? stage = null)
     {
         var fixture = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Play", "Fixtures", "letter_stage.json")))!.AsObject();
         stage?.Invoke(fixture);
-        return new PlayScene(build: "detective-letters", playLayerExtra: playLayerExtra, document: d =>
+        return d =>
         {
             d["data"]![0] = fixture.DeepClone();
             d["data_android"]![0] = fixture.DeepClone();
-        });
+        };
     }
 
     internal static PlayWordController Tile(PlayScene p, int n) => Word(p, "SelectWord", n);
@@ -85,7 +89,8 @@ public sealed class LetterModeTests
         Assert.Equal("PlayLayer", p.Current);
         p.Advance(0.15f);
         Assert.Equal(result, p.Current);
-        Assert.False(p.Play._answerCheck);
+        // The word decided the section: nothing else may judge it until the next entry.
+        Assert.True(p.Play._answerCheck);
         p.Advance(0.2f);
         Assert.True(p.Game.isPlaying);
     }

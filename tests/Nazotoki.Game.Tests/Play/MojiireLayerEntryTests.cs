@@ -46,12 +46,11 @@ public sealed class MojiireLayerEntryTests
     }
 
     [Theory]
-    [InlineData(0, false, true)]
-    [InlineData(1, true, true)]
-    [InlineData(1, false, false)]
-    public void The_question_due_under_the_case_card_is_asked_when_the_card_closes(int stage, bool everyStage, bool asked)
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_question_due_under_the_case_card_is_asked_when_the_card_closes(int stage, bool asked)
     {
-        var m = new MojiScene($"_isTitle: true, _useQuestion: Popup, _questionEveryStage: {(everyStage ? "true" : "false")}");
+        var m = new MojiScene("_isTitle: true, _useQuestion: Popup");
         m.Enter(stage);
         // The card holds play shut past the question's moment, so nothing opens under it.
         m.P.Advance(1f);
@@ -89,22 +88,39 @@ public sealed class MojiireLayerEntryTests
     }
 
     [Theory]
-    [InlineData("Popup", 0, false, true)]
-    [InlineData("Popup", 1, false, false)]
-    [InlineData("None", 0, false, false)]
-    [InlineData("Text", 0, false, false)]
-    // With the every-stage switch the later stages ask too.
-    [InlineData("Popup", 1, true, true)]
-    [InlineData("Text", 1, true, false)]
-    public void On_the_first_stage_the_question_popup_opens_by_itself_half_a_second_after_entry(string use, int stage, bool everyStage, bool opens)
+    [InlineData("Popup", 0, true)]
+    [InlineData("Popup", 1, false)]
+    [InlineData("None", 0, false)]
+    [InlineData("Text", 0, false)]
+    [InlineData("Text", 1, false)]
+    public void On_the_first_stage_the_question_popup_opens_by_itself_half_a_second_after_entry(string use, int stage, bool opens)
     {
-        var m = new MojiScene($"_isTitle: false, _useQuestion: {use}, _questionEveryStage: {(everyStage ? "true" : "false")}");
+        var m = new MojiScene($"_isTitle: false, _useQuestion: {use}");
         m.Enter(stage);
         m.P.Advance(0.4f);
         Assert.False(m.UI.IsDialogShown(MojiireLayer.QuestionDialogName));
         m.P.Advance(0.2f);
         Assert.Equal(opens, m.UI.IsDialogShown(MojiireLayer.QuestionDialogName));
         Assert.Equal(!opens, m.Game.isPlaying);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_shipped_letter_build_asks_its_question_by_itself_on_the_first_stage_only(int stage, bool opens)
+    {
+        var p = new PlayScene(doc => FixtureDocument.CopyInto(doc, "moji.json"), build: "moji",
+            startScreen: MojiireLayer.StageSelectLayerName);
+        p.Game.SelectStageNumber = stage;
+        p.Game.SelectStageName = stage.ToString();
+        p.Game.CurrentSection = 1;
+        p.Layers.PreInitialize(MojiireLayer.LayerName);
+        p.Layers.SetLayer(MojiireLayer.LayerName);
+        p.Advance(0.1f);
+        p.CloseCard();
+        p.Advance(0.6f);
+        Assert.Equal(opens, p.UI.IsDialogShown(MojiireLayer.QuestionDialogName));
+        Assert.Equal(!opens, p.Game.isPlaying);
     }
 
     [Fact]

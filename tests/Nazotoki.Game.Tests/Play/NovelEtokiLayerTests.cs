@@ -12,10 +12,13 @@ public sealed class NovelEtokiLayerTests
         else s["top_script"] = script;
     };
 
-    [Fact]
-    public void A_story_opening_with_an_intro_script_shows_the_intro_and_its_close_starts_the_step()
+    // The title sequence's switch: the intro stands in for it, and the picture is at its own size either way.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_story_opening_with_an_intro_script_shows_the_intro_and_its_close_starts_the_step(bool useEffect)
     {
-        var s = new StoryScene("useTitle: true, useEffect: false");
+        var s = new StoryScene($"useTitle: true, useEffect: {useEffect.ToString().ToLowerInvariant()}");
         s.Game.IsTutorialPlayed = false;
         s.Enter(StoryScene.Etoki, 0);
         s.P.Advance(0.6f);
@@ -30,6 +33,7 @@ public sealed class NovelEtokiLayerTests
         Assert.True(s.Shown("QuestionDialog"));
         Assert.True(s.Game.IsTutorialPlayed);
         Assert.False(s.CardShown);
+        Assert.Equal(System.Numerics.Vector3.One, s.Picture._stageImageObj!.RectTransform.LocalScale);
     }
 
     [Theory]

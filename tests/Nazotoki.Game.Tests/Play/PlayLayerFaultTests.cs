@@ -70,26 +70,41 @@ public sealed class PlayLayerFaultTests
         Assert.False(p.UI.IsDialogShown("QuestionDialog"));
         Assert.True(p.Game.isPlaying);
 
-        // A popup closed now (as the header's settings popup may be) does not restart the timer.
-        p.Play.ResumeTimer();
+        // The header's settings popup still opens; its close does not restart the timer.
+        p.Tap("Header/btn_config");
+        Assert.True(p.UI.IsDialogShown("ConfigDialog"));
+        p.Advance(0.6f);
+        p.Tap("Popups/ConfigDialog/btn_close");
+        Assert.False(p.UI.IsDialogShown("ConfigDialog"));
         Assert.False(timer.IsCount);
         p.Advance(1.3f);
         Assert.Equal("ClearLayer", p.Current);
     }
 
-    [Fact]
-    public void The_question_button_reopens_the_question_and_its_close_restarts_the_timer()
+    [Theory]
+    [InlineData("btn_question", "QuestionDialog")]
+    [InlineData("btn_setting", "ConfigDialog")]
+    public void A_play_button_s_popup_stops_the_timer_and_its_close_restarts_it_and_gives_play_back_half_a_second_later(
+        string button, string popup)
     {
-        var p = new PlayScene(playLayerExtra: TimerExtra(30));
+        // No question picture popup after the question, so nothing else stays over play.
+        var p = new PlayScene(playLayerExtra: TimerExtra(30), set: ["QuestionDialog._isQuestionImage: false"]);
         p.StartPlaying();
         var timer = p.Play.GameTimer!;
-        p.Tap("Layers/PlayLayer/btn_question");
-        Assert.True(p.UI.IsDialogShown("QuestionDialog"));
+        p.Tap("Layers/PlayLayer/" + button);
+        Assert.True(p.UI.IsDialogShown(popup));
         Assert.False(timer.IsCount);
         Assert.False(p.Game.isPlaying);
         p.Advance(0.6f);
-        p.Tap("Popups/QuestionDialog/btn_close");
+
+        p.Tap($"Popups/{popup}/btn_close");
+        Assert.False(p.UI.IsDialogShown(popup));
         Assert.True(timer.IsCount);
+        p.Advance(0.4f);
+        Assert.False(p.Game.isPlaying);
+        p.Advance(0.2f);
+        Assert.True(p.Game.isPlaying);
+        Assert.False(p.UI.OverFade!.Enabled);
     }
 
     [Fact]
@@ -135,7 +150,28 @@ public sealed class PlayLayerFaultTests
         Assert.Equal("StageSelectLayer", left.Current);
         Assert.False(left.UI.IsDialogShown("QuestionDialog"));
         Assert.False(left.UI.OverFade!.Enabled);
-        Assert.True(left.Logged("the title sequence ended after the screen was left"));
+        Assert.False(left.Play.TitleSequence!.IsActive());
+    }
+
+    [Fact]
+    public void Left_and_entered_again_within_the_title_sequence_the_question_is_asked_once_at_the_new_sequence_s_end()
+    {
+        var p = new PlayScene(set: ["PlayLayer._isEffect: true", "PlayLayer._isTitle: false"]);
+        p.StartFromList(0);
+        p.Advance(1f);
+        p.Layers.SetLayer("StageSelectLayer");
+        p.Advance(0.5f);
+        var steps = p.Play._reviewCount;
+        p.StartFromList(0);
+        // The first showing's sequence would have settled 2.3 s from here.
+        p.Advance(3.6f);
+        Assert.False(p.UI.IsDialogShown("QuestionDialog"));
+        Assert.True(p.Play._touchBlock!.ActiveSelf);
+        p.Advance(0.3f);
+        Assert.True(p.UI.IsDialogShown("QuestionDialog"));
+        p.Advance(4f);
+        // One question step: the review counter moved once.
+        Assert.Equal(steps + 1, p.Play._reviewCount);
     }
 
     [Fact]

@@ -84,8 +84,7 @@ public class ConfigDialog : DialogBase
 
     public void OnPointerClickBtnClose()
     {
-        var timer = PopupSteps.CurrentPlayScreen()?.GetComponent<Timer>();
-        if (timer != null) timer.IsCount = true;
+        (PopupSteps.CurrentPlayScreen() as IPlayTimerScreen)?.ResumeTimer();
         Invoke(PopupSteps.SetIsPlayingMethod, PopupSteps.SetIsPlayingDelay);
         PopupSteps.Close(this);
     }

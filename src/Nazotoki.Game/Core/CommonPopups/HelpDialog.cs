@@ -6,8 +6,12 @@ namespace Nazotoki.Game.Core;
 /// <summary>Reopens the cleared stages for new class points after a rewarded video.</summary>
 public class HelpDialog : DialogBase
 {
+    /// <summary>The list the reward returns to when the popup was not opened over a screen.</summary>
     public const string StageSelectLayerName = "StageSelectLayer";
     private const int PointsAfterReset = 50;
+
+    // The list that opened the popup: a mode build has its own list and no main one.
+    private string? _openedOver;
 
     public override void Create()
     {
@@ -16,7 +20,11 @@ public class HelpDialog : DialogBase
         SetPointerClick("btn_close", OnPointerClickBtnClose);
     }
 
-    public override void Initialize() => base.Initialize();
+    public override void Initialize()
+    {
+        base.Initialize();
+        _openedOver = LayerManager.Instance?.LayerNanme;
+    }
 
     /// <summary>Asks for the video at once; when none is ready the ad service logs it and nothing more happens.</summary>
     public void OnPointerClickBtnReset()
@@ -28,7 +36,7 @@ public class HelpDialog : DialogBase
     }
 
     /// <summary>The reward: every cleared stage opens again, class points go back to 50, the popup closes
-    /// and the main stage list is shown.</summary>
+    /// and the list it was opened over is shown again with the reopened stages.</summary>
     public void Reward()
     {
         var game = GameManager.Instance;
@@ -41,7 +49,7 @@ public class HelpDialog : DialogBase
             game.SetClass(false);
         }
         OnPointerClickBtnClose();
-        LayerManager.Instance?.SetLayer(StageSelectLayerName);
+        LayerManager.Instance?.SetLayer(_openedOver ?? StageSelectLayerName);
     }
 
     public void OnPointerClickBtnClose()

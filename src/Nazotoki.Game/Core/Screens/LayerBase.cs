@@ -12,6 +12,9 @@ public class LayerBase : Component
     public Canvas? _canvas;
     public PointMater? Point;
 
+    // Tweens that belong to one showing of the screen (an intro sequence).
+    private readonly List<Tween> _visitTweens = new();
+
     public virtual void Create()
     {
         _canvas ??= GameObject.Parent?.Parent?.GetComponent<Canvas>();
@@ -49,9 +52,19 @@ public class LayerBase : Component
         {
             CancelInvoke();
             StopAllCoroutines();
+            foreach (var tween in _visitTweens) tween.Kill();
+            _visitTweens.Clear();
         }
         GameObject.SetActive(false);
         if (wasShown) OnHiddenByFramework();
+    }
+
+    /// <summary>Ties a tween to this showing of the screen: the framework's hide kills it with the delayed
+    /// calls, so a sequence of an earlier showing cannot act in a later one.</summary>
+    public void EndWithVisit(Tween tween)
+    {
+        _visitTweens.RemoveAll(t => !t.IsActive());
+        _visitTweens.Add(tween);
     }
 
     /// <summary>The framework has just hidden the shown screen (its delayed calls and routines are gone):

@@ -1,5 +1,4 @@
 using Nazotoki.Game.Ads;
-using Nazotoki.Game.Core;
 
 namespace Nazotoki.Game.Flow;
 
@@ -14,11 +13,9 @@ public class ToolClearLayer : ClearLayer
 
     protected override void BeforeLeaving()
     {
+        if (!ScreenAdRoutines.NextInterstitialStepShows()) return;
         var ads = AdvertisingManager.Instance;
-        var status = RemoteDataManager.Instance?.GetStatus();
-        if (ads == null || status == null) return;
-        if (ads.InterstitialCount + 1 < status.InterstitialCount) return;
-        ads.HideRectangle();
-        ads.ShowBanner();
+        ads?.HideRectangle();
+        ads?.ShowBanner();
     }
 }

@@ -54,4 +54,13 @@ public class ConfirmLayer : AdLayerBase
     }
 
     public void OnPointerClickBtnMovie() => RunRewardPath(RewardPathOptions.ConfirmResult(ResultLayerName));
+
+    // A stage the cushion handed on through this screen belongs to the result only when the player goes there.
+    protected override void OnHiddenByFramework()
+    {
+        base.OnHiddenByFramework();
+        var layers = LayerManager.Instance;
+        if (layers != null && layers.LayerNanme != ResultLayerName)
+            layers.GetLayer<ResultLayer>(ResultLayerName)?.ForgetCompletedBefore();
+    }
 }

@@ -27,13 +27,9 @@ public class QuizNextLayer : NextLayer
         SetExplanation(section.Answer);
         var choices = section.QuizChoice ?? [];
         var index = section.CorrectId - 1;
-        if (index >= 0 && index < choices.Length)
-        {
-            if (_answerTitle != null) _answerTitle.Value = choices[index].ChoiceName ?? "";
-        }
-        else
-        {
-            Debug.LogWarning($"QuizNextLayer: correct id {section.CorrectId} is outside the {choices.Length} choices");
-        }
+        var inside = index >= 0 && index < choices.Length;
+        // Outside the choices the text is cleared, or it would keep the previous question's answer.
+        if (!inside) Debug.LogWarning($"QuizNextLayer: correct id {section.CorrectId} is outside the {choices.Length} choices");
+        if (_answerTitle != null) _answerTitle.Value = inside ? choices[index].ChoiceName ?? "" : "";
     }
 }

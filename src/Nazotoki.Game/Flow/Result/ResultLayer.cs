@@ -47,6 +47,9 @@ public class ResultLayer : AdLayerBase
     /// </summary>
     public void SetCompletedBefore(int stage, int section) => _completedBefore = (stage, section);
 
+    /// <summary>The screen before it was left another way: the next visit completes its own stage.</summary>
+    public void ForgetCompletedBefore() => _completedBefore = null;
+
     // The screen has no class gauge, so the screens' base creation step does not run.
     public override void Create()
     {

@@ -25,10 +25,15 @@ public sealed record RewardPathOptions(bool WithDialog, Action RewardAction, Act
         LayerManager.Instance?.ChangeLayer(correctAnswerLayer, true);
     });
 
-    /// <summary>The confirm screens' movie button: the result is reached with or without a video.</summary>
-    public static RewardPathOptions ConfirmResult(string resultLayer) => new(false, () =>
+    /// <summary>The confirm screens' movie button: the result is reached with or without a video; with none
+    /// ready the reward action runs at once, its log line included.</summary>
+    public static RewardPathOptions ConfirmResult(string resultLayer)
     {
-        Debug.Log(ShindanResultLine);
-        LayerManager.Instance?.ChangeLayer(resultLayer, true);
-    }, () => LayerManager.Instance?.ChangeLayer(resultLayer, true));
+        void Reward()
+        {
+            Debug.Log(ShindanResultLine);
+            LayerManager.Instance?.ChangeLayer(resultLayer, true);
+        }
+        return new(false, Reward, Reward);
+    }
 }

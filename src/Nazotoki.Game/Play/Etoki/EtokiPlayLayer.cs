@@ -131,9 +131,8 @@ public class EtokiPlayLayer : PlayLayer
         {
             _isTimerStop = true;
             _countDown = CountSteps;
-            _answerCheck = true;
             IsTimeUp = true;
-            if (GameTimer != null) GameTimer.IsCount = false;
+            DecideByTimeUp();
             Invoke(ShowMissLayerMethod, TimeUpDelay);
             return;
         }

@@ -23,7 +23,7 @@ public interface IMojiPanelScreen
     /// <summary>Gives the last shown slot's letter back to its tile.</summary>
     void MojiCancel();
 
-    /// <summary>Stops the play timer once the word is judged, so a time-up cannot hand over a second time.</summary>
+    /// <summary>The word is judged: the play timer and any countdown stop, so a time-up cannot hand over a second time.</summary>
     void StopPlayTimer();
 
     void ShowClearLayer();

@@ -48,10 +48,6 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
     public bool _isTitle;
     public bool _isShake;
     public UseQuestion _useQuestion;
-
-    /// <summary>The question choice holds on every stage, not only the first: a build without a question on
-    /// the screen itself needs the popup at each section, or later stages would show tiles and no question.</summary>
-    public bool _questionEveryStage;
     public Color _progresOffColor = Color.White;
     public Color _progresOnColor = Color.Black;
     public GameObject? _tutorialDialog;
@@ -232,8 +228,9 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
         LowerOverlayUnlessPopup();
     }
 
-    /// <summary>Whether this entry asks its question by itself.</summary>
-    private bool QuestionDue(GameManager game) => game.SelectStageNumber == 0 || _questionEveryStage;
+    /// <summary>Whether this entry asks its question by itself: on the first stage only; later stages ask it
+    /// through the question button.</summary>
+    private static bool QuestionDue(GameManager game) => game.SelectStageNumber == 0;
 
     /// <summary>Local x of progress dot <paramref name="index"/> of <paramref name="count"/>: 125 apart from
     /// −63·(count − 1), so the row sits half a unit per step left of centre.</summary>
@@ -258,7 +255,7 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
             _stageImageMaterial?.SetMaterialFloat(TitleSequenceSteps.EffectAmount, 1f);
             _touchBlock?.SetActive(true);
             var full = LayerManager.Instance?.PrevLayerName == TopLayerName || currentSectionData?.SectionID == 1;
-            TitleSequence = TitleSequenceSteps.Run(Scene, full, _titlePlate, _stageText, _titleText, Settle);
+            TitleSequence = TitleSequenceSteps.Run(this, full, _titlePlate, _stageText, _titleText, Settle);
             return;
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nazotoki.Game.Core;
 
 namespace Nazotoki.Game.Play;
@@ -48,6 +49,9 @@ public class NovelEtokiLayer : PlayLayer
     protected override bool OpenEntryPopup(GameManager game, Section section)
     {
         if (game.CurrentSection != 0 || section.TopScript == "") return false;
+        // The intro stands in for the title sequence, whose settle step would have brought the picture back
+        // from its entry zoom.
+        if (_stageImageObj != null) _stageImageObj.RectTransform.LocalScale = Vector3.One;
         ShowTopNovel();
         return true;
     }

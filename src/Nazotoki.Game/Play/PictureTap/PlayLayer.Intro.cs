@@ -66,7 +66,7 @@ public partial class PlayLayer
         _touchBlock?.SetActive(true);
 
         var full = LayerManager.Instance?.PrevLayerName == FullTitleAfter || currentSectionData?.SectionID == 1;
-        TitleSequence = TitleSequenceSteps.Run(Scene, full, _titlePlate, _stageText, _titleText, Settle);
+        TitleSequence = TitleSequenceSteps.Run(this, full, _titlePlate, _stageText, _titleText, Settle);
     }
 
     private void Settle(float scaleTime, float effectTime, float fadeTime)

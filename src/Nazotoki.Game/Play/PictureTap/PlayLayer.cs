@@ -12,7 +12,7 @@ namespace Nazotoki.Game.Play;
 /// the tap judged against the section's answer rectangle, handing over to the clear or miss screen 1.2 s later.
 /// The intro lives in the other part of this class.
 /// </summary>
-public partial class PlayLayer : LayerBase, IMojiPanelScreen
+public partial class PlayLayer : LayerBase, IMojiPanelScreen, IPlayTimerScreen
 {
     public enum AnswerPattern
     {
@@ -237,7 +237,11 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
         if (GameTimer != null)
         {
             GameTimer.Create();
-            GameTimer.TimeUpCallback = ShowMissLayer;
+            GameTimer.TimeUpCallback = () =>
+            {
+                DecideByTimeUp();
+                ShowMissLayer();
+            };
         }
     }
 
@@ -672,7 +676,22 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen
 
     public string GetMojiAnswerString() => LetterPanel.AnswerString(_mojiAnswerList);
 
-    public void StopPlayTimer() => StopTimer();
+    /// <summary>The word is judged: the section is decided, so neither timer can hand it over again.</summary>
+    public void StopPlayTimer()
+    {
+        _answerCheck = true;
+        StopTimer();
+    }
+
+    /// <summary>The time ran out: the section is decided as a miss, and a word popup still up goes with it, or
+    /// it would stand over the miss screen and its OK would hand over a second time.</summary>
+    protected void DecideByTimeUp()
+    {
+        _answerCheck = true;
+        StopTimer();
+        var ui = UI;
+        if (ui != null && ui.IsDialogShown(MojiSelectionDialog.DialogName)) ui.HideDialog(MojiSelectionDialog.DialogName, true);
+    }
 
     public List<GameObject> GetMojiAnswerList() => _mojiAnswerList;
 

@@ -11,13 +11,15 @@ public static class TitleSequenceSteps
     public const string EffectAmount = "_EffectAmount";
 
     /// <summary>
-    /// Starts the full or the short form. The settle step gets the picture's scale, effect and overlay times;
-    /// the screen's own settle decides whether the question still follows.
+    /// Starts the full or the short form for this showing of the screen (leaving the screen ends it). The
+    /// settle step gets the picture's scale, effect and overlay times; the screen's own settle decides whether
+    /// the question still follows.
     /// </summary>
-    public static Sequence Run(Scene scene, bool full, Image? plate, Text? stageText, Text? titleText,
+    public static Sequence Run(LayerBase screen, bool full, Image? plate, Text? stageText, Text? titleText,
         Action<float, float, float> settle)
     {
-        var seq = scene.Tweens.Sequence();
+        var seq = screen.Scene.Tweens.Sequence();
+        screen.EndWithVisit(seq);
         if (full)
         {
             seq.AppendInterval(0.3f)
@@ -57,8 +59,8 @@ public static class TitleSequenceSteps
 
     /// <summary>
     /// The settle step: the picture back to scale 1 with its effect faded out, the header and the overlay shade
-    /// up. The sequence outlives its screen, so once the player has left it does nothing and returns false:
-    /// no header, no overlay and no question over another screen. A screen whose play follows on the screen
+    /// up. A sequence ends with its screen's showing; should one still reach this step after the player has
+    /// left, it does nothing and returns false: no header, no overlay and no question over another screen. A screen whose play follows on the screen
     /// itself rather than in a popup leaves the shade down (<paramref name="raiseOverlay"/> false).
     /// </summary>
     public static bool Settle(LayerBase screen, GameObject? pictureObj, Image? picture, float scaleTime, float effectTime,
@@ -96,7 +98,7 @@ public static class TitleSequenceSteps
         {
             if (parts.TitleText != null) parts.TitleText.Value = parts.StageName ?? "";
             parts.Picture?.SetMaterialFloat(EffectAmount, 1f);
-            return Run(screen.Scene, full, parts.Plate, parts.StageText, parts.TitleText, (scaleTime, effectTime, fadeTime) =>
+            return Run(screen, full, parts.Plate, parts.StageText, parts.TitleText, (scaleTime, effectTime, fadeTime) =>
             {
                 if (Settle(screen, parts.PictureObject, parts.Picture, scaleTime, effectTime, fadeTime)) showQuestion();
             });

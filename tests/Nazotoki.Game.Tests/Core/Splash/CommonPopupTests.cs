@@ -81,21 +81,6 @@ public class CommonPopupTests
         Assert.Equal(stage is < 0 or >= 2, s.Logged("outside the stage list", LogLevel.Warning));
     }
 
-    [Fact]
-    public void SettingsCloseResumesThePlayTimerAndGivesPlayBackHalfASecondLater()
-    {
-        var s = Ready();
-        s.Game.isPlaying = false;
-        s.Show<ConfigDialog>();
-        s.Tap("Popups/ConfigDialog/btn_close");
-        Assert.False(s.UI.IsDialogShown("ConfigDialog"));
-        s.Advance(0.4f);
-        Assert.False(s.Game.isPlaying);
-        s.Advance(0.2f);
-        Assert.True(s.Game.isPlaying);
-        Assert.False(s.UI.OverFade!.Enabled);
-    }
-
     [Theory]
     [InlineData("btn_continue", true)]
     [InlineData("btn_redo", false)]
@@ -226,22 +211,29 @@ public class CommonPopupTests
         Assert.True(s.Game.isPlaying);
     }
 
-    [Fact]
-    public void HelpResetAsksForTheVideoAndItsRewardReopensTheClearedStages()
+    // The detective build's main list, and a mode build that has only its own list.
+    [Theory]
+    [InlineData("detective", null, "StageSelectLayer")]
+    [InlineData("moji", "moji.json", "MojiStageSelectLayer")]
+    public void HelpResetAsksForTheVideoAndItsRewardReopensTheClearedStagesOnTheListThatOpenedIt(string build,
+        string? fixture, string list)
     {
-        var s = Ready();
-        var records = s.Game.levelSaveDataList!;
+        var p = new Play.PlayScene(fixture == null ? null : doc => Play.FixtureDocument.CopyInto(doc, fixture),
+            build: build, startScreen: list);
+        var records = p.Game.levelSaveDataList!;
         records[0].status = 2;
         records[1].status = 1;
-        s.Game.ClassPoint = 7;
-        s.Show<HelpDialog>();
-        s.Tap("Popups/HelpDialog/btn_reset");
-        var ads = s.Scene.FindComponent<Nazotoki.Game.Ads.MaxAdManager>()!;
+        p.Game.ClassPoint = 7;
+        p.Tap($"Layers/{list}/btn_help");
+        p.Advance(0.6f);
+        p.Tap("Popups/HelpDialog/btn_reset");
+        var ads = p.Scene.FindComponent<Nazotoki.Game.Ads.MaxAdManager>()!;
         Assert.NotNull(ads.RewardCallback);
         ads.RewardCallback!();
-        Assert.Equal([0, 1], records.Select(r => r.status));
-        Assert.Equal(50, s.Game.ClassPoint);
-        Assert.False(s.UI.IsDialogShown("HelpDialog"));
-        Assert.Equal("StageSelectLayer", s.CurrentLayer);
+        Assert.Equal([0, 1], records.Take(2).Select(r => r.status));
+        Assert.Equal(50, p.Game.ClassPoint);
+        Assert.False(p.UI.IsDialogShown("HelpDialog"));
+        Assert.Equal(list, p.Current);
+        Assert.False(p.Logged("", LogLevel.Error));
     }
 }

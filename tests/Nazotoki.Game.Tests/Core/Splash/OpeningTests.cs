@@ -7,8 +7,9 @@ using TopLayer = Nazotoki.Game.Menus.TopLayer;
 
 public class OpeningTests
 {
+    // The picture show lies on the title screen; the typed opening over the screens, above the shade it raises.
     private static OpeningLayer? Overlay(DetectiveScene s) =>
-        s.Object("Layers/TopLayer").GetComponentInChildren<OpeningLayer>();
+        s.Object("Layers/TopLayer").GetComponentInChildren<OpeningLayer>() ?? s.Object("OverUI").GetComponentInChildren<OpeningLayer>();
 
     [Fact]
     public void PictureShowPlaysOnTheFirstLaunchThenRemovesItself()
@@ -83,13 +84,28 @@ public class OpeningTests
         s.PastSplash();
         var o = Typed(s, "長い長いオープニングの文章");
         if (waitForTheText) s.Advance(3f);
-        o.GameObject.Find("btn_close")!.GetComponent<Button>()!.OnClick.Invoke();
+        Assert.True(s.UI.OverFade!.Enabled);
+        Assert.Same(s.Object("OverUI"), o.GameObject.Parent);
+        // A real tap, which the shade over the title screen must not take.
+        s.Tap("OverUI/" + o.GameObject.Name + "/btn_close");
         Assert.Equal("長い長いオープニングの文章", o.displayText!.Value);
         Assert.True(o.setCompleted);
-        s.Scene.Step();
         Assert.False(o.IsAlive);
         Assert.Equal("PlayLayer", s.CurrentLayer);
         // Nothing is left to come back over the title screen.
+        s.Layers.SetLayer("TopLayer");
+        Assert.Null(Overlay(s));
+    }
+
+    [Fact]
+    public void TypedOverlayGoesWithTheTitleScreenWhenThatIsLeftAnotherWay()
+    {
+        var s = DetectiveScene.Start();
+        s.Game.IsFirstOpen = false;
+        s.PastSplash();
+        var o = Typed(s, "事件だ！");
+        s.Layers.SetLayer("StageSelectLayer");
+        Assert.False(o.IsAlive);
         s.Layers.SetLayer("TopLayer");
         Assert.Null(Overlay(s));
     }
