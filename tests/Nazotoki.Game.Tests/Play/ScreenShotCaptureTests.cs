@@ -29,12 +29,13 @@ public sealed class ScreenShotCaptureTests
         Assert.Equal((x0, y0, side), ScreenShotCapture.Block(w, h, h));
 
     // A 450 × 800 window: the picture (360 × 384 px at x 45, y 286 from the bottom) is taken in a square of its
-    // longer side; near an edge the square stays inside the frame; a subject larger than the frame gets the
+    // longer side, from its top down; near an edge the square stays inside the frame; a subject larger than the frame gets the
     // largest square the frame holds.
     [Theory]
     [InlineData(45, 286, 360, 384, 33, 286, 384)]
+    [InlineData(45, 200, 360, 300, 45, 140, 360)]   // wider than high: from the top down
     [InlineData(45, 500, 360, 384, 33, 416, 384)]
-    [InlineData(-20, 0, 600, 900, 0, 225, 450)]
+    [InlineData(-20, 0, 600, 900, 0, 350, 450)]
     public void The_square_around_a_subject_takes_it_whole(float x, float y, float w, float h, int x0, int y0, int side) =>
         Assert.Equal((x0, y0, side), ScreenShotCapture.BlockAround(450, 800, new Rect(x, y, w, h)));
 

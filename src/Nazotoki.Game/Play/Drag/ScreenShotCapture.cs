@@ -44,14 +44,14 @@ public static class ScreenShotCapture
 
     /// <summary>
     /// The square taken around a subject (its pixel rectangle, rows counted from the bottom): as large as the
-    /// subject's longer side, centred on it and kept inside the frame, so the subject is taken whole whatever
-    /// the window's size.
+    /// subject's longer side, centred across it, from its top down (what lies above the picture is the
+    /// screen's, not the scene's) and kept inside the frame, so the subject is taken whole at any window size.
     /// </summary>
     public static (int X0, int Y0, int Side) BlockAround(int width, int height, Rect subject)
     {
         var side = Math.Min((int)MathF.Ceiling(MathF.Max(subject.Width, subject.Height)), Math.Min(width, height));
         var x0 = Math.Clamp((int)MathF.Round(subject.Center.X - side / 2f), 0, width - side);
-        var y0 = Math.Clamp((int)MathF.Round(subject.Center.Y - side / 2f), 0, height - side);
+        var y0 = Math.Clamp((int)MathF.Round(subject.YMax - side), 0, height - side);
         return (x0, y0, side);
     }
 
