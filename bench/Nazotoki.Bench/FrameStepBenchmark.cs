@@ -82,7 +82,7 @@ public class FrameStepBenchmark
                         .Append(img.TweenColor(Color.Black, 0.4f))
                         .AppendInterval(0.2f)
                         .AppendCallback(static () => { })
-                        .Join(rect.TweenAnchorPosX(30, 0.3f))
+                        .Join(rect.TweenLocalMoveX(30, 0.3f))
                         .SetLoops(-1, LoopType.Yoyo);
                     break;
             }

@@ -10,8 +10,8 @@ public static class SceneFactory
 {
     public const string DemoBuild = "demo";
 
-    /// <summary>Every component type a build file may name.</summary>
-    public static TypeRegistry GameTypes() => new(typeof(Nazotoki.Game.Core.GameManager).Assembly);
+    /// <summary>Every component type a build file may name: the engine's, the game's and the demo screen's.</summary>
+    public static TypeRegistry GameTypes() => new(typeof(Nazotoki.Game.Core.GameManager).Assembly, typeof(SceneFactory).Assembly);
 
     /// <summary>Builds <paramref name="build"/> into <paramref name="scene"/>; null (and an error line naming the
     /// file and line) when the build cannot be loaded, in which case nothing of it stays in the scene.</summary>

@@ -5,5 +5,4 @@ public sealed class ScreenInfo
 {
     public int Width { get; set; } = 750;
     public int Height { get; set; } = 1334;
-    public bool Portrait => Height >= Width;
 }

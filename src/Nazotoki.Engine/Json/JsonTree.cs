@@ -11,15 +11,19 @@ public sealed class JsonTree
 {
     private readonly JsonNode? _node;
 
+    private static readonly JsonDocumentOptions StrictDocument = new() { AllowDuplicateProperties = false };
+
     private JsonTree(JsonNode? node) => _node = node;
 
-    /// <summary>Parses a whole document; malformed text fails with <see cref="JsonMappingException"/>.</summary>
+    /// <summary>Parses a whole document; malformed text, or an object with a repeated key, fails with <see cref="JsonMappingException"/>.</summary>
     public static JsonTree Parse(string? json)
     {
         if (string.IsNullOrWhiteSpace(json)) throw new JsonMappingException("empty JSON text");
         try
         {
-            return new JsonTree(JsonNode.Parse(JsonText.StripBom(json)));
+            // A repeated key would parse, then throw on the first read of its object: refuse it here, so a
+            // document that cannot be read whole is refused whole.
+            return new JsonTree(JsonNode.Parse(JsonText.StripBom(json), null, StrictDocument));
         }
         catch (JsonException ex)
         {

@@ -10,6 +10,7 @@ namespace Nazotoki.Engine;
 /// pulls down), start_size, end_size, start_color, end_color ("#RRGGBB" or "#RRGGBBAA"), spin (degrees/s),
 /// sprite (resource path), loop.
 /// </summary>
+[SharedByClones]
 public sealed record ParticleTemplate
 {
     public float Duration { get; init; } = 1f;

@@ -6,7 +6,8 @@ namespace Nazotoki.Engine;
 /// Base of everything attached to a <see cref="GameObject"/>. Lifecycle calls arrive in the engine's
 /// order: <see cref="Awake"/> for every component of a batch before any <see cref="Start"/>;
 /// <see cref="OnEnable"/>/<see cref="OnDisable"/> when the component becomes live or stops being live;
-/// <see cref="Start"/> once, before its first <see cref="Update"/>; <see cref="OnApplicationPause"/>;
+/// <see cref="Start"/> once, before its first <see cref="Update"/> and before its object is drawn or gets a
+/// pointer event; <see cref="OnApplicationPause"/>;
 /// <see cref="OnDestroy"/>. A destroyed component counts as none: test with <see cref="IsAlive"/>.
 /// </summary>
 public abstract class Component
@@ -58,10 +59,7 @@ public abstract class Component
 
     /// <summary>Calls the parameterless method <paramref name="methodName"/> after <paramref name="seconds"/>.
     /// A method the component lacks does nothing. Calls keep running while the object is inactive and die with the component.</summary>
-    public void Invoke(string methodName, float seconds) => Scene.Scheduler.Invoke(this, methodName, seconds, -1);
-
-    public void InvokeRepeating(string methodName, float seconds, float repeatRate) =>
-        Scene.Scheduler.Invoke(this, methodName, seconds, repeatRate);
+    public void Invoke(string methodName, float seconds) => Scene.Scheduler.Invoke(this, methodName, seconds);
 
     public void CancelInvoke(string methodName) => Scene.Scheduler.Cancel(this, methodName);
     public void CancelInvoke() => Scene.Scheduler.Cancel(this, null);

@@ -89,7 +89,6 @@ public sealed class GameObject
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>
     /// Finds a descendant by a slash path ("a/b"); empty segments are skipped, so "a//b" and "/a" work.

@@ -55,13 +55,6 @@ public sealed class RectTransform
     /// <summary>Sets the size along the anchors so the rect comes out at <paramref name="size"/>.</summary>
     public void SetSize(Vector2 size) => SizeDelta = size - ParentSize * (_anchorMax - _anchorMin);
 
-    public void SetSizeWithCurrentAnchors(int axis, float size)
-    {
-        var s = Rect.Size;
-        if (axis == 0) s.X = size; else s.Y = size;
-        SetSize(s);
-    }
-
     private Vector2 AnchorReference()
     {
         var parent = Parent;
@@ -137,13 +130,6 @@ public sealed class RectTransform
             Vector2.Transform(new Vector2(r.XMax, r.YMax), m),
             Vector2.Transform(new Vector2(r.XMax, r.YMin), m),
         ];
-    }
-
-    /// <summary>Whether a point of the root's space lies in this rectangle.</summary>
-    public bool ContainsWorldPoint(Vector2 point)
-    {
-        if (!Matrix3x2.Invert(WorldMatrix, out var inv)) return false;
-        return Rect.Contains(Vector2.Transform(point, inv));
     }
 
     /// <summary>Whole-object scale along the parents (0 when any is scaled to 0).</summary>

@@ -1,12 +1,11 @@
-using System.Collections;
-using System.Reflection;
-
 namespace Nazotoki.Engine;
 
 /// <summary>
 /// The one scene: its objects, their components and the frame loop. A step runs, in order: input latch,
-/// pointer routing, pending starts, updates, delayed calls, routines, tweens, late updates and the
-/// end-of-frame routines.
+/// pending starts, pointer routing, pending starts, updates, delayed calls, routines, tweens, late updates,
+/// pending starts, and (after the host has drawn) the end-of-frame routines. So a component's <c>Start</c>
+/// runs before its object is drawn or gets a pointer event, and before its first <c>Update</c>; one made
+/// live after the updates gets its first <c>Update</c> in the next step.
 /// </summary>
 public sealed class Scene
 {
@@ -17,6 +16,7 @@ public sealed class Scene
     private readonly List<Component> _batchAdded = new();
     private int _batchDepth;
     private bool _quitting;
+    private readonly TemplateCloner _cloner;
 
     private static readonly AsyncLocal<Scene?> CurrentScene = new();
 
@@ -45,6 +45,7 @@ public sealed class Scene
         Routines = new RoutineRunner(Time);
         Tweens = new TweenEngine(Time);
         EventSystem = new EventSystem(this);
+        _cloner = new TemplateCloner(this);
     }
 
     public EngineServices Services { get; }
@@ -300,84 +301,11 @@ public sealed class Scene
 
     // ---- templates ----
 
-    /// <summary>Clones a template subtree under <paramref name="parent"/>. Component fields that point into the
-    /// template are pointed at the clone; lists are copied.</summary>
+    /// <summary>Clones a template subtree under <paramref name="parent"/>; what each component field holds is
+    /// pointed at the clone, copied, dropped or shared as <see cref="TemplateCloner"/> tells.</summary>
     public GameObject Instantiate(GameObject template, GameObject? parent = null)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        GameObject clone;
-        using (BeginBatch())
-        {
-            clone = CloneTree(template, parent, map);
-            foreach (var pair in map)
-                if (pair.Value is Component comp) Remap(comp, map);
-        }
-        return clone;
-    }
-
-    private GameObject CloneTree(GameObject src, GameObject? parent, Dictionary<object, object> map)
-    {
-        var go = CreateObject(src.Name, parent);
-        go.Tag = src.Tag;
-        go.RectTransform.CopyFrom(src.RectTransform);
-        if (!src.ActiveSelf) go.SetActive(false);
-        map[src] = go;
-        map[src.RectTransform] = go.RectTransform;
-        foreach (var c in src.Components)
-        {
-            if (c.IsDestroyed) continue;
-            var copy = c.CloneForTemplate();
-            map[c] = copy;
-            go.AddComponent(copy);
-        }
-        foreach (var child in src.Children)
-            if (!child.IsDestroyed) CloneTree(child, go, map);
-        return go;
-    }
-
-    private static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
-
-    private static FieldInfo[] FieldsOf(Type type)
-    {
-        lock (FieldCache)
-        {
-            if (FieldCache.TryGetValue(type, out var f)) return f;
-            var list = new List<FieldInfo>();
-            for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
-                list.AddRange(t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
-            return FieldCache[type] = list.ToArray();
-        }
-    }
-
-    private static void Remap(Component comp, Dictionary<object, object> map)
-    {
-        foreach (var f in FieldsOf(comp.GetType()))
-        {
-            var v = f.GetValue(comp);
-            if (v == null) continue;
-            if (map.TryGetValue(v, out var mapped)) { f.SetValue(comp, mapped); continue; }
-            if (v is ITemplateRemappable own)
-            {
-                f.SetValue(comp, own.CloneForTemplate(o => map.TryGetValue(o, out var m) ? m : null));
-                continue;
-            }
-            if (v is IList list && !f.FieldType.IsArray && f.FieldType.IsGenericType && f.FieldType.GetGenericTypeDefinition() == typeof(List<>))
-            {
-                var copy = (IList)Activator.CreateInstance(f.FieldType)!;
-                foreach (var item in list) copy.Add(item != null && map.TryGetValue(item, out var m) ? m : item);
-                f.SetValue(comp, copy);
-            }
-            else if (v is Array arr && arr.Rank == 1)
-            {
-                var copy = (Array)arr.Clone();
-                for (var i = 0; i < copy.Length; i++)
-                {
-                    var item = copy.GetValue(i);
-                    if (item != null && map.TryGetValue(item, out var m)) copy.SetValue(m, i);
-                }
-                f.SetValue(comp, copy);
-            }
-        }
+        using (BeginBatch()) return _cloner.Clone(template, parent);
     }
 
     // ---- the frame loop ----
@@ -393,26 +321,11 @@ public sealed class Scene
         Time.FrameCount++;
 
         Input.Latch();
+        // Whatever became live since the last step starts before it can be tapped, and whatever a tap makes
+        // live starts before its first update.
+        RunPendingStarts();
         EventSystem.Step();
-
-        if (_pendingStart.Count > 0)
-        {
-            // Components under inactive objects wait here for many frames; only copy when one is ready.
-            var ready = false;
-            foreach (var c in _pendingStart)
-                if (c.IsActiveAndEnabled && !c.Started) { ready = true; break; }
-            if (ready)
-            {
-                var starting = _pendingStart.ToArray();
-                foreach (var c in starting)
-                {
-                    if (!c.IsActiveAndEnabled || c.Started) continue;
-                    c.Started = true;
-                    _pendingStart.Remove(c);
-                    Safe(c, static x => x.Start());
-                }
-            }
-        }
+        RunPendingStarts();
 
         var n = Snapshot();
         for (var i = 0; i < n; i++)
@@ -433,8 +346,33 @@ public sealed class Scene
         }
         Array.Clear(_snapshot, 0, n);
 
+        // Made live later in the step (a delayed call, a routine, a tween callback): started before the frame
+        // is drawn, so no screen is ever drawn or tapped before its Start.
+        RunPendingStarts();
+
         if (runEndOfFrame) RunEndOfFrame();
     }
+
+    /// <summary>Starts every component that is live, awake and not yet started. One still waiting for its
+    /// <c>Awake</c> (its batch is open) or not live (hidden, or disabled) waits on.</summary>
+    private void RunPendingStarts()
+    {
+        if (_pendingStart.Count == 0) return;
+        // Components under inactive objects wait here for many frames; only copy when one is ready.
+        var ready = false;
+        foreach (var c in _pendingStart)
+            if (ReadyToStart(c)) { ready = true; break; }
+        if (!ready) return;
+        foreach (var c in _pendingStart.ToArray())
+        {
+            if (!ReadyToStart(c)) continue;
+            c.Started = true;
+            _pendingStart.Remove(c);
+            Safe(c, static x => x.Start());
+        }
+    }
+
+    private static bool ReadyToStart(Component c) => c.Awoken && c.IsActiveAndEnabled && !c.Started;
 
     /// <summary>Resumes routines waiting for the end of the frame; hosts that draw call it after drawing.</summary>
     public void RunEndOfFrame()

@@ -1,6 +1,7 @@
 namespace Nazotoki.Engine;
 
 /// <summary>A decoded sound: 16-bit PCM samples with their format. The back end keeps its own copy in <see cref="Native"/>.</summary>
+[SharedByClones]
 public sealed class AudioClip
 {
     public AudioClip(string name, byte[] pcm16, int sampleRate, int channels)

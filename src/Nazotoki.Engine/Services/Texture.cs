@@ -5,6 +5,7 @@ namespace Nazotoki.Engine;
 /// keeps its GPU copy in <see cref="Native"/>. A picture made from encoded bytes can let its pixels go
 /// (once the GPU holds them) and decodes them again if they are asked for later.
 /// </summary>
+[SharedByClones]
 public sealed class Texture
 {
     private readonly Func<byte[]?>? _decode;

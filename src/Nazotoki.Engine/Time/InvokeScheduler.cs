@@ -18,7 +18,6 @@ public sealed class InvokeScheduler
         public required Component Target;
         public required string Method;
         public double DueAt;
-        public float RepeatRate;
         public long Order;
         public bool Cancelled;
     }
@@ -48,16 +47,12 @@ public sealed class InvokeScheduler
         }
     }
 
-    internal void Invoke(Component target, string method, float seconds, float repeatRate)
+    internal void Invoke(Component target, string method, float seconds)
     {
         if (!target.IsAlive) return;
         var delay = float.IsFinite(seconds) ? Math.Max(0, seconds) : 0;
         var due = _time.Time + delay;
-        _entries.Add(new Entry
-        {
-            Target = target, Method = method, DueAt = due,
-            RepeatRate = float.IsFinite(repeatRate) ? repeatRate : -1, Order = _order++,
-        });
+        _entries.Add(new Entry { Target = target, Method = method, DueAt = due, Order = _order++ });
         if (due < _nextDue) _nextDue = due;
     }
 
@@ -90,9 +85,8 @@ public sealed class InvokeScheduler
         foreach (var e in _due)
         {
             if (e.Cancelled) continue;
-            if (e.RepeatRate > 0) e.DueAt += e.RepeatRate;
-            else e.Cancelled = true;
-            if (!e.Target.IsAlive) { e.Cancelled = true; continue; }
+            e.Cancelled = true;
+            if (!e.Target.IsAlive) continue;
             var m = Resolve(e.Target.GetType(), e.Method);
             if (m == null) continue;
             try { m.Invoke(e.Target, null); }

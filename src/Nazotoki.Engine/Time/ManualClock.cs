@@ -1,6 +1,7 @@
 namespace Nazotoki.Engine;
 
-/// <summary>A clock that only moves when told; the scene advances it by each step.</summary>
+/// <summary>A wall clock that moves only when set or advanced by hand. Scene steps never move it: frame time
+/// is the scene's own, so a test that wants days or hours to pass advances this clock itself.</summary>
 public sealed class ManualClock : IClock
 {
     public ManualClock(DateTimeOffset start) => Now = start;

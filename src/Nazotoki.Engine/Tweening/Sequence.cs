@@ -50,28 +50,11 @@ public sealed class Sequence : Tween
     /// <summary>Places <paramref name="tween"/> at <paramref name="atTime"/> seconds from the sequence's start.</summary>
     public Sequence Insert(float atTime, Tween tween) => Place(Math.Max(0, atTime), tween, setLast: true);
 
-    /// <summary>Puts <paramref name="tween"/> at the start and moves everything else back by its length.</summary>
-    public Sequence Prepend(Tween tween)
-    {
-        if (!CanAdd(tween)) return this;
-        Shift(ChildSpan(tween));
-        Add(0, tween, null);
-        _lastStart = 0;
-        return this;
-    }
-
     public Sequence AppendInterval(float seconds)
     {
         if (!CanChange()) return this;
         _lastStart = _duration;
         _duration += Math.Max(0, seconds);
-        return this;
-    }
-
-    public Sequence PrependInterval(float seconds)
-    {
-        if (!CanChange()) return this;
-        Shift(Math.Max(0, seconds));
         return this;
     }
 
@@ -111,18 +94,6 @@ public sealed class Sequence : Tween
         if (_items.Count > 0 && _items[^1].Start > at) _sorted = false;
         _items.Add(item);
         _duration = Math.Max(_duration, item.End);
-    }
-
-    private void Shift(double by)
-    {
-        if (by <= 0) return;
-        for (var i = 0; i < _items.Count; i++)
-        {
-            var it = _items[i];
-            _items[i] = new Item(it.Start + by, it.Tween, it.Callback, it.Order);
-        }
-        _duration += by;
-        _lastStart += by;
     }
 
     private bool CanChange()

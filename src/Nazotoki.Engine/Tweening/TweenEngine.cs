@@ -73,7 +73,7 @@ public sealed class TweenEngine
         return n;
     }
 
-    private static int KillIn(List<Tween> list, object? target, bool complete)
+    private static int KillIn(List<Tween> list, object target, bool complete)
     {
         var n = 0;
         // Callbacks may add tweens while we go; those are left alone.
@@ -81,20 +81,11 @@ public sealed class TweenEngine
         for (var i = 0; i < count && i < list.Count; i++)
         {
             var t = list[i];
-            if (!IsLiveRoot(t) || (target != null && !ReferenceEquals(t.Target, target))) continue;
+            if (!IsLiveRoot(t) || !ReferenceEquals(t.Target, target)) continue;
             t.Kill(complete);
             n++;
         }
         return n;
-    }
-
-    public int KillAll(bool complete = false) => KillIn(_active, null, complete) + KillIn(_pending, null, complete);
-
-    public bool IsTweening(object target)
-    {
-        foreach (var t in _active) if (IsLiveRoot(t) && ReferenceEquals(t.Target, target)) return true;
-        foreach (var t in _pending) if (IsLiveRoot(t) && ReferenceEquals(t.Target, target)) return true;
-        return false;
     }
 
     /// <summary>Advances every started tween by <paramref name="deltaTime"/> and starts those made since the last step.</summary>

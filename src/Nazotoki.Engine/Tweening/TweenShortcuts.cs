@@ -4,12 +4,12 @@ namespace Nazotoki.Engine;
 
 /// <summary>
 /// Tweens of UI fields. Each targets its component and is linked to the component's object: destroying the
-/// object kills the tween, while an inactive object keeps tweening.
+/// object kills the tween, while an inactive object keeps tweening. Like every tween, a zero-length one sets
+/// its value at the engine's next tween step, not in the call that makes it (see <see cref="TweenEngine"/>).
 /// </summary>
 public static class TweenShortcuts
 {
     private static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + (b - a) * t;
-    private static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = static (a, b, t) => a + (b - a) * t;
     private static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, t) => a + (b - a) * t;
 
     private static T Bind<T>(T tween, Component target) where T : Tween
@@ -31,9 +31,6 @@ public static class TweenShortcuts
         Func<Vector3, Vector3, Vector3>? resolveEnd = null) =>
         BindRect(r.GameObject.Scene.Tweens.Register(new PropertyTween<Vector3>(r.GameObject.Scene.Tweens, get, set, to, d, LerpVector3, resolveEnd)), r);
 
-    private static Tween RectVector2(RectTransform r, Func<Vector2> get, Action<Vector2> set, Vector2 to, float d) =>
-        BindRect(r.GameObject.Scene.Tweens.Register(new PropertyTween<Vector2>(r.GameObject.Scene.Tweens, get, set, to, d, LerpVector2)), r);
-
     private static T BindRect<T>(T tween, RectTransform r) where T : Tween
     {
         tween.Target = r;
@@ -49,19 +46,6 @@ public static class TweenShortcuts
 
     public static Tween TweenLocalMoveY(this RectTransform r, float to, float duration) =>
         RectFloat(r, () => r.LocalPosition.Y, y => r.LocalPosition = r.LocalPosition with { Y = y }, to, duration);
-
-    public static Tween TweenAnchorPos(this RectTransform r, Vector2 to, float duration) =>
-        RectVector2(r, () => r.AnchoredPosition, v => r.AnchoredPosition = v, to, duration);
-
-    public static Tween TweenAnchorPosX(this RectTransform r, float to, float duration) =>
-        RectFloat(r, () => r.AnchoredPosition.X, x => r.AnchoredPosition = r.AnchoredPosition with { X = x }, to, duration);
-
-    public static Tween TweenAnchorPosY(this RectTransform r, float to, float duration) =>
-        RectFloat(r, () => r.AnchoredPosition.Y, y => r.AnchoredPosition = r.AnchoredPosition with { Y = y }, to, duration);
-
-    /// <summary>Moves the pivot to <paramref name="canvasPos"/> in the canvas's space.</summary>
-    public static Tween TweenMove(this RectTransform r, Vector2 canvasPos, float duration) =>
-        RectVector2(r, () => r.Position, v => r.Position = v, canvasPos, duration);
 
     public static Tween TweenScale(this RectTransform r, Vector3 to, float duration) =>
         RectVector3(r, () => r.LocalScale, v => r.LocalScale = v, to, duration);
@@ -104,14 +88,6 @@ public static class TweenShortcuts
             fadeOut, scene.Services.Random)), r);
     }
 
-    /// <summary>Kicks the scale by <paramref name="punch"/> and lets it swing back to where it was.</summary>
-    public static Tween TweenPunchScale(this RectTransform r, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1)
-    {
-        var scene = r.GameObject.Scene;
-        return BindRect(scene.Tweens.Register(new PunchTween(scene.Tweens, () => r.LocalScale, v => r.LocalScale = v, punch,
-            duration, vibrato, elasticity)), r);
-    }
-
     // ---- pictures and texts ----
 
     public static Tween TweenFade(this Graphic g, float to, float duration) =>
@@ -124,19 +100,7 @@ public static class TweenShortcuts
     public static Tween TweenFade(this CanvasGroup group, float to, float duration) =>
         Float(group, () => group.Alpha, a => group.Alpha = a, to, duration);
 
-    /// <summary>Fill amount towards <paramref name="to"/>, kept within 0..1.</summary>
-    public static Tween TweenFillAmount(this Image image, float to, float duration) =>
-        Float(image, () => image.FillAmount, f => image.FillAmount = Math.Clamp(f, 0f, 1f), Math.Clamp(to, 0f, 1f), duration);
-
     /// <summary>A named float of the picture's material (a missing one starts at 0).</summary>
     public static Tween TweenMaterialFloat(this Image image, string name, float to, float duration) =>
         Float(image, () => image.GetMaterialFloat(name), v => image.SetMaterialFloat(name, v), to, duration);
-
-    /// <summary>Types <paramref name="to"/> into the text over <paramref name="duration"/> (evenly unless eased).</summary>
-    public static Tween TweenText(this Text text, string to, float duration) =>
-        Bind(text.Scene.Tweens.Register(new TextTween(text.Scene.Tweens, text, to ?? "", duration)), text);
-
-    /// <summary>Slides the value (clamped by the slider, change events raised as for any set).</summary>
-    public static Tween TweenValue(this Slider slider, float to, float duration) =>
-        Float(slider, () => slider.Value, v => slider.Value = v, to, duration);
 }

@@ -33,8 +33,6 @@ public sealed class EventSystem
     /// <summary>The pointer as handlers saw it last.</summary>
     public PointerEventData Pointer => _data;
 
-    public bool IsPointerOverGameObject() => CurrentHover != null;
-
     /// <summary>Topmost hit object at a screen pixel (bottom-left origin), or null.</summary>
     public GameObject? Raycast(Vector2 screenPos)
     {

@@ -29,10 +29,4 @@ public sealed class Image : Graphic
         if (Sprite == null) return;
         RectTransform.SetSize(new System.Numerics.Vector2(Sprite.Width, Sprite.Height));
     }
-
-    protected override void OnCloned()
-    {
-        var copy = new Dictionary<string, float>(_materialFloats);
-        typeof(Image).GetField(nameof(_materialFloats), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(this, copy);
-    }
 }

@@ -435,7 +435,18 @@ public partial class GameManager : ISaveable
             LoadLastStage();
             LoadLastSection();
             var useShindanId = stages.Length > 0 && stages[0].ShindanId > 0;
-            foreach (var i in missing) loaded[i] = NewLevelSaveData(stages[i], useShindanId);
+            foreach (var i in missing)
+            {
+                var record = NewLevelSaveData(stages[i], useShindanId);
+                // Once every stage is cleared the frontier is back on the first stage, so a stage added after
+                // that would wait for the last old stage to be cleared again: it opens behind a cleared stage.
+                if (record.status == 1 && loaded.TryGetValue(i - 1, out var before) && before.status == 2)
+                {
+                    record.status = 0;
+                    Debug.Log($"LoadSave: stage {i} is new and the stage before it is cleared; it opens");
+                }
+                loaded[i] = record;
+            }
             StageClearCount = 0;
             SelectStageName = "0";
             SelectStageNumber = 0;

@@ -24,14 +24,28 @@ public class NovelStageSelectLayer : StageSelectLayer
 
     protected override bool IsDoubleObjectClearText => NovelManager.Instance?.useDoubleObjectClearText ?? false;
 
-    /// <summary>The stages whose series is the chosen one, counted again at every refresh.</summary>
+    /// <summary>The stages whose series is the shown one, counted again at every refresh.</summary>
     protected override int CountStages(StageData[] stages)
     {
-        var group = GameManager.Instance?.SelectGroupNumber ?? 0;
+        var group = ShownSeries(stages, GameManager.Instance);
         _seriesStages.Clear();
         for (var i = 0; i < stages.Length; i++)
             if (stages[i] != null && stages[i].Group == group) _seriesStages.Add(i);
         return _seriesStages.Count;
+    }
+
+    /// <summary>The chosen series. None is chosen until the series list is used (the title's start button plays
+    /// the first story straight away), and a series no stage belongs to would show an empty list: then the
+    /// series of the story being played, or with none the first stage's.</summary>
+    private static int ShownSeries(StageData[] stages, GameManager? game)
+    {
+        var chosen = game?.SelectGroupNumber ?? 0;
+        if (stages.Any(s => s != null && s.Group == chosen)) return chosen;
+        var played = game?.SelectStageNumber ?? -1;
+        var fallback = played >= 0 && played < stages.Length && stages[played] != null
+            ? stages[played]
+            : stages.FirstOrDefault(s => s != null);
+        return fallback?.Group ?? chosen;
     }
 
     protected override int StageIndexOfRow(int row) => row >= 0 && row < _seriesStages.Count ? _seriesStages[row] : row;

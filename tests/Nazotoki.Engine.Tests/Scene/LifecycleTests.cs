@@ -62,6 +62,54 @@ public class LifecycleTests
         Assert.Equal(["H.Awake", "H.OnEnable", "H.Start", "H.Update"], _log);
     }
 
+    public enum Waiting { InactiveObject, InactiveParent, DisabledComponent }
+
+    /// <summary>A component that is not live waits for its start even while a live one starts in the same step;
+    /// it wakes and starts only once it is live.</summary>
+    [Theory]
+    [InlineData(Waiting.InactiveObject, new[] { "W.Awake", "W.OnEnable", "W.Start", "W.Update" })]
+    [InlineData(Waiting.InactiveParent, new[] { "W.Awake", "W.OnEnable", "W.Start", "W.Update" })]
+    [InlineData(Waiting.DisabledComponent, new[] { "W.OnEnable", "W.Start", "W.Update" })]
+    public void Start_waits_for_a_live_component_while_another_starts(Waiting how, string[] afterLive)
+    {
+        var parent = _scene.CreateObject("parent");
+        var go = parent.AddChild("waiting");
+        if (how == Waiting.InactiveObject) go.SetActive(false);
+        if (how == Waiting.InactiveParent) parent.SetActive(false);
+        var waiting = new LifecycleRecorder { Log = _log, Label = "W", Enabled = how != Waiting.DisabledComponent };
+        go.AddComponent(waiting);
+        Add(_scene.CreateObject("live"), "L");
+        _scene.Step();
+        _scene.Step();
+
+        Assert.DoesNotContain("W.Start", _log);
+        Assert.Equal(how == Waiting.DisabledComponent ? ["W.Awake"] : [], _log.Where(e => e.StartsWith("W.")));
+        _log.Clear();
+
+        go.SetActive(true);
+        parent.SetActive(true);
+        waiting.Enabled = true;
+        _scene.Step();
+
+        Assert.Equal(afterLive, _log.Where(e => e.StartsWith("W.")));
+    }
+
+    [Fact]
+    public void A_step_inside_an_open_batch_starts_nothing_that_has_not_woken()
+    {
+        var early = _scene.CreateObject("early");
+        Add(early, "E");
+        using (_scene.BeginBatch())
+        {
+            Add(_scene.CreateObject("made"), "M");
+            _scene.Step();
+            Assert.Equal(["E.Awake", "E.OnEnable", "E.Start", "E.Update"], _log);
+        }
+        _scene.Step();
+
+        Assert.Equal(["E.Awake", "E.OnEnable", "E.Start", "E.Update", "M.Awake", "M.OnEnable", "M.Start", "E.Update", "M.Update"], _log);
+    }
+
     [Fact]
     public void Disabling_a_component_stops_its_updates_but_not_its_object()
     {

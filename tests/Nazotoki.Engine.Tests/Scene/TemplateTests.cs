@@ -76,6 +76,79 @@ public class TemplateTests
     }
 
     [Fact]
+    public void Hidden_parts_of_a_template_stay_hidden_in_its_clones()
+    {
+        var (template, _, _) = Template();
+        template.Find("lock")!.SetActive(false);
+
+        var clone = _scene.Instantiate(template);
+        Assert.False(clone.ActiveSelf); // as the template is
+        clone.SetActive(true);
+
+        Assert.False(clone.Find("lock")!.ActiveSelf);
+        Assert.True(clone.Find("Text")!.ActiveInHierarchy);
+        Assert.False(template.ActiveSelf);
+    }
+
+    /// <summary>Something a component keeps that no clone rule knows.</summary>
+    internal sealed class Notes
+    {
+        public List<string> Lines { get; } = new();
+    }
+
+    internal sealed class Keeper : Component
+    {
+        public Dictionary<string, int> Counts = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<GameObject> Seen = new();
+        public SortedDictionary<string, GameObject> ByName = new(StringComparer.Ordinal);
+        public Tween? Running;
+        public Notes? Own;
+        [SharedByClones] public Notes? Common;
+    }
+
+    [Fact]
+    public void A_clone_copies_dictionaries_and_sets_with_their_comparer_and_drops_running_tweens()
+    {
+        var template = _scene.CreateObject("Card");
+        template.SetActive(false);
+        var part = template.AddChild("part");
+        var keeper = template.AddComponent<Keeper>();
+        keeper.Counts["Miss"] = 1;
+        keeper.Seen.Add(part);
+        keeper.ByName["part"] = part;
+        keeper.Running = template.RectTransform.TweenScale(2f, 1f);
+
+        var copy = _scene.Instantiate(template).GetComponent<Keeper>()!;
+        copy.Counts["MISS"]++;
+
+        Assert.Equal(2, copy.Counts["miss"]);
+        Assert.Equal(1, keeper.Counts["Miss"]);
+        Assert.Equal([copy.GameObject.Find("part")!], copy.Seen);
+        Assert.Same(copy.GameObject.Find("part"), copy.ByName["part"]);
+        Assert.Same(part, keeper.ByName["part"]);
+        Assert.Null(copy.Running);
+        Assert.NotNull(keeper.Running);
+    }
+
+    [Fact]
+    public void A_field_no_clone_rule_knows_is_reported_unless_marked_shared()
+    {
+        var template = _scene.CreateObject("Card");
+        var keeper = template.AddComponent<Keeper>();
+        keeper.Own = new Notes();
+        keeper.Common = new Notes();
+
+        var copy = _scene.Instantiate(template).GetComponent<Keeper>()!;
+        _scene.Instantiate(template);
+
+        var errors = _scene.Log.Entries.Where(e => e.Message.Contains(TemplateCloner.SharedFieldError)).ToList();
+        Assert.Single(errors); // once per field, not per clone
+        Assert.Equal(LogLevel.Error, errors[0].Level);
+        Assert.Contains("Keeper.Own", errors[0].Message);
+        Assert.Same(keeper.Common, copy.Common);
+    }
+
+    [Fact]
     public void Destroying_a_clone_leaves_the_template()
     {
         var (template, _, _) = Template();

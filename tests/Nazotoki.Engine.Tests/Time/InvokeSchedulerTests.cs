@@ -87,15 +87,23 @@ public class InvokeSchedulerTests
     }
 
     [Fact]
-    public void A_call_made_by_a_firing_call_waits_for_the_next_step_and_repeats_keep_their_rate()
+    public void A_call_made_by_a_firing_call_waits_for_the_next_step()
     {
         var t = new TimeTestScene();
         var h = t.Add<Hooks>("h");
-        h.InvokeRepeating("Pong", 0.1f, 0.25f);
-        t.Scene.Advance(0.6f);   // 0.1, 0.35, 0.6
-        Assert.Equal(3, h.Calls.Count);
-        h.CancelInvoke();
-        t.Scene.Advance(1f);
-        Assert.Equal(3, h.Calls.Count);
+        long firedIn = -1;
+        h.OnInvokedCall = () =>
+        {
+            firedIn = t.Scene.Time.FrameCount;
+            h.Invoke("Pong", 0f);
+        };
+        h.Invoke(nameof(Hooks.Invoked), 0.1f);
+
+        t.Frames(6);
+        Assert.Equal(6, firedIn);
+        Assert.Empty(h.Calls);
+        Assert.True(h.IsInvoking("Pong"));
+        t.Frames(1);
+        Assert.Equal(["Pong"], h.Calls);
     }
 }

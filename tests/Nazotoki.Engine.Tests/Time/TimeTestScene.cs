@@ -31,7 +31,7 @@ internal sealed class TimeTestScene
 /// <summary>A component that runs test code from its lifecycle calls.</summary>
 internal sealed class Hooks : Component
 {
-    public Action? OnUpdateCall, OnLateUpdateCall;
+    public Action? OnUpdateCall, OnLateUpdateCall, OnInvokedCall;
     public readonly List<string> Calls = new();
 
     protected internal override void Update() => OnUpdateCall?.Invoke();
@@ -42,4 +42,5 @@ internal sealed class Hooks : Component
     public void Pong() => Calls.Add("Pong");
     public void Throw() => throw new InvalidOperationException("boom");
     public void WithArgument(int x) => Calls.Add("WithArgument" + x);
+    public void Invoked() => OnInvokedCall?.Invoke();
 }

@@ -71,49 +71,15 @@ public class TweenKindTests
     }
 
     [Fact]
-    public void Punch_swings_and_settles_back_where_it_was()
-    {
-        var t = new TimeTestScene();
-        var rect = t.Add("btn").RectTransform;
-        rect.TweenPunchScale(new Vector3(0.2f, 0.2f, 0), 0.5f, vibrato: 4, elasticity: 0.5f);
-        var max = 1f;
-        var min = 1f;
-        for (var i = 0; i < 30; i++)
-        {
-            t.Frames(1);
-            max = MathF.Max(max, rect.LocalScale.X);
-            min = MathF.Min(min, rect.LocalScale.X);
-        }
-        Assert.True(max > 1.1f);
-        Assert.True(min < 1f && min > 0.9f);
-        Assert.Equal(Vector3.One, rect.LocalScale);
-    }
-
-    [Fact]
-    public void Typewriter_reveals_the_text_evenly()
-    {
-        var t = new TimeTestScene();
-        var text = t.Add("t").AddComponent<Text>();
-        text.Value = "old";
-        text.TweenText("なぞときABCD", 0.8f);
-        t.Scene.Advance(0.4f);
-        Assert.Equal("なぞとき", text.Value);
-        t.Scene.Advance(0.4f);
-        Assert.Equal("なぞときABCD", text.Value);
-    }
-
-    [Fact]
-    public void Fades_colours_fills_and_material_floats_reach_their_targets()
+    public void Fades_colours_and_material_floats_reach_their_targets()
     {
         var t = new TimeTestScene();
         var image = t.Add("img").AddComponent<Image>();
         var group = t.Add("grp").AddComponent<CanvasGroup>();
         image.Color = new Color(1, 0, 0, 1);
         image.SetMaterialFloat("_EffectAmount", 1);
-        image.FillAmount = 0.5f;
         image.TweenFade(0.25f, 0.5f);
         group.TweenFade(0f, 0.5f);
-        image.TweenFillAmount(3f, 0.5f);
         image.TweenMaterialFloat("_EffectAmount", 0, 0.5f);
         var text = t.Add("txt").AddComponent<Text>();
         text.TweenColor(new Color(0, 0, 1, 0.5f), 0.5f);
@@ -121,7 +87,6 @@ public class TweenKindTests
         t.Scene.Advance(0.5f);
         Assert.Equal(new Color(1, 0, 0, 0.25f), image.Color);
         Assert.Equal(0f, group.Alpha);
-        Assert.Equal(1f, image.FillAmount);
         Assert.Equal(0f, image.GetMaterialFloat("_EffectAmount"));
         Assert.Equal(new Color(0, 0, 1, 0.5f), text.Color);
     }
@@ -136,31 +101,18 @@ public class TweenKindTests
         a.LocalPosition = new Vector3(5, 6, 0);
         a.TweenLocalMoveX(50, 0.3f);
         a.TweenScaleY(0, 0.3f);
-        b.TweenAnchorPos(new Vector2(7, 8), 0.3f);
+        b.TweenLocalMove(new Vector3(7, 8, 0), 0.3f);
         b.TweenScale(new Vector3(2, 3, 1), 0.3f);
-        c.TweenMove(new Vector2(-100, 200), 0.3f);
-        c.TweenAnchorPosY(-3, 0.3f);
+        c.TweenLocalMoveY(-3, 0.3f);
+        c.TweenScaleX(4, 0.3f);
 
         t.Scene.Advance(0.3f);
         Assert.Equal(new Vector3(50, 6, 0), a.LocalPosition);
         Assert.Equal(new Vector3(1, 0, 1), a.LocalScale);
-        Assert.Equal(new Vector2(7, 8), b.AnchoredPosition);
+        Assert.Equal(new Vector3(7, 8, 0), b.LocalPosition);
         Assert.Equal(new Vector3(2, 3, 1), b.LocalScale);
-        Assert.Equal(new Vector2(-100, -3), c.AnchoredPosition);
-    }
-
-    [Fact]
-    public void Slider_value_tween_stays_within_the_slider_range_and_notifies()
-    {
-        var t = new TimeTestScene();
-        var slider = t.Add("timer").AddComponent<Slider>();
-        slider.MaxValue = 10;
-        var changes = 0;
-        slider.OnValueChanged.AddListener(_ => changes++);
-        slider.TweenValue(20, 0.5f);
-        t.Scene.Advance(0.5f);
-        Assert.Equal(10, slider.Value);
-        Assert.True(changes > 1);
+        Assert.Equal(new Vector3(0, -3, 0), c.LocalPosition);
+        Assert.Equal(new Vector3(4, 1, 1), c.LocalScale);
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public class TweenLifecycleTests
     }
 
     [Fact]
-    public void Kill_by_target_and_kill_all_report_what_they_stopped()
+    public void Kill_by_target_reports_what_it_stopped_and_leaves_other_targets()
     {
         var t = new TimeTestScene();
         var image = t.Add("a").AddComponent<Image>();
@@ -129,14 +129,14 @@ public class TweenLifecycleTests
         image.TweenFade(0, 1);
         image.TweenColor(Color.Black, 1);
         rect.TweenScale(2f, 1);
-        Assert.True(t.Tweens.IsTweening(image));
         Assert.Equal(3, t.Tweens.ActiveCount);
 
         Assert.Equal(2, t.Tweens.Kill(image));
-        Assert.False(t.Tweens.IsTweening(image));
-        Assert.True(t.Tweens.IsTweening(rect));
-        Assert.Equal(1, t.Tweens.KillAll());
-        Assert.Equal(0, t.Tweens.ActiveCount);
+        Assert.Equal(0, t.Tweens.Kill(image));
+        Assert.Equal(1, t.Tweens.ActiveCount);
+        t.Scene.Advance(1f);
+        Assert.Equal(2f, rect.LocalScale.X, 3);
+        Assert.Equal(1f, image.Alpha);
     }
 
     [Fact]

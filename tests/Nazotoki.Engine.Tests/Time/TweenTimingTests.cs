@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Nazotoki.Engine.Tests.Time;
@@ -30,15 +31,54 @@ public class TweenTimingTests
         var t = new TimeTestScene();
         var hooks = t.Add<Hooks>("h");
         var rect = hooks.RectTransform;
-        float? seenInLate = null;
+        float? seenInLate = null, seenAtOnce = null;
         hooks.OnUpdateCall = () =>
         {
-            if (t.Scene.Time.FrameCount == 2) rect.TweenScale(2f, 0f);
+            if (t.Scene.Time.FrameCount != 2) return;
+            rect.TweenScale(2f, 0f);
+            seenAtOnce = rect.LocalScale.X;
         };
         hooks.OnLateUpdateCall = () => { if (t.Scene.Time.FrameCount == 2) seenInLate = rect.LocalScale.X; };
 
         t.Frames(2);
+        Assert.Equal(1f, seenAtOnce); // code that needs the value in the same call sets it directly
         Assert.Equal(2f, seenInLate);
+    }
+
+    public enum Maker { DelayedCall, Routine }
+
+    private static IEnumerator After(float seconds, Action then)
+    {
+        yield return new WaitForSeconds(seconds);
+        then();
+    }
+
+    /// <summary>Delayed calls and routines run before the tweens step, so a tween they make moves in the very
+    /// frame it is made in (a screen shown from a delayed call is already one frame into its entry).</summary>
+    [Theory]
+    [InlineData(Maker.DelayedCall)]
+    [InlineData(Maker.Routine)]
+    public void A_tween_made_by_a_delayed_call_or_a_routine_moves_in_that_frame(Maker maker)
+    {
+        var t = new TimeTestScene();
+        var hooks = t.Add<Hooks>("h");
+        var rect = hooks.RectTransform;
+        long madeIn = -1;
+        void Make()
+        {
+            madeIn = t.Scene.Time.FrameCount;
+            rect.TweenLocalMoveX(180, 0.3f).SetEase(Ease.Linear);
+        }
+        if (maker == Maker.DelayedCall)
+        {
+            hooks.OnInvokedCall = Make;
+            hooks.Invoke(nameof(Hooks.Invoked), 0.1f);
+        }
+        else hooks.StartCoroutine(After(0.1f, Make));
+
+        t.Frames(6);
+        Assert.Equal(6, madeIn);
+        Assert.Equal(10f, rect.LocalPosition.X, 3);
     }
 
     [Fact]
@@ -102,18 +142,47 @@ public class TweenTimingTests
         ], log);
     }
 
+    public enum JoinAfter { Append, Interval, Insert, Callback, InsertedCallback }
+
+    /// <summary>Join starts its tween with the last placed step: an interval and an appended callback count as
+    /// placed at their start, an inserted tween at its own time, while an inserted callback places nothing.</summary>
+    [Theory]
+    [InlineData(JoinAfter.Append, 15)]          // with the 0.5 s tween at 0
+    [InlineData(JoinAfter.Interval, 45)]        // with the interval at 0.5
+    [InlineData(JoinAfter.Insert, 21)]          // with the tween inserted at 0.1
+    [InlineData(JoinAfter.Callback, 45)]        // with the callback at 0.5
+    [InlineData(JoinAfter.InsertedCallback, 15)] // still with the 0.5 s tween at 0
+    public void Join_starts_with_the_last_placed_step(JoinAfter after, long joinedDoneFrame)
+    {
+        var t = new TimeTestScene();
+        long done = -1;
+        Tween Idle(float seconds) => t.Tweens.To(() => 0, _ => { }, 1, seconds);
+        var seq = t.Tweens.Sequence().Append(Idle(0.5f));
+        switch (after)
+        {
+            case JoinAfter.Interval: seq.AppendInterval(0.5f); break;
+            case JoinAfter.Insert: seq.Insert(0.1f, Idle(0.5f)); break;
+            case JoinAfter.Callback: seq.AppendCallback(() => { }); break;
+            case JoinAfter.InsertedCallback: seq.InsertCallback(0.2f, () => { }); break;
+        }
+        seq.Join(Idle(0.25f).OnComplete(() => done = t.Scene.Time.FrameCount));
+
+        t.Frames(70);
+        Assert.Equal(joinedDoneFrame, done);
+    }
+
     [Fact]
-    public void Prepend_moves_everything_back_and_a_large_step_keeps_time_order()
+    public void A_large_step_keeps_time_order()
     {
         var t = new TimeTestScene();
         var log = new List<string>();
         var value = 0f;
         t.Tweens.Sequence()
+            .Append(t.Tweens.To(() => 0, _ => { }, 1, 0.5f).OnComplete(() => log.Add("first")))
+            .AppendInterval(0.5f)
             .AppendCallback(() => log.Add("one"))
             .Append(t.Tweens.To(() => value, v => value = v, 10, 1f).SetEase(Ease.Linear))
-            .AppendCallback(() => log.Add("two"))
-            .PrependInterval(0.5f)
-            .Prepend(t.Tweens.To(() => 0, _ => { }, 1, 0.5f).OnComplete(() => log.Add("first")));
+            .AppendCallback(() => log.Add("two"));
 
         t.Scene.Step(1.25f);
         Assert.Equal(["first", "one"], log);

@@ -7,9 +7,11 @@ internal sealed class EventRecorder : Component, IPointerEnterHandler, IPointerE
     IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public List<string> Log { get; set; } = new();
+    public bool LogsStart { get; set; }
 
     private void Add(string kind) => Log.Add($"{Name}:{kind}");
 
+    protected internal override void Start() { if (LogsStart) Add("start"); }
     public void OnPointerEnter(PointerEventData e) => Add("enter");
     public void OnPointerExit(PointerEventData e) => Add("exit");
     public void OnPointerDown(PointerEventData e) => Add("down");

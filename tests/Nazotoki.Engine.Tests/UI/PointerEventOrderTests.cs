@@ -1,5 +1,8 @@
+using System.Collections;
 using System.Numerics;
 using Nazotoki.Engine;
+using Nazotoki.Engine.Tests.SceneModel;
+using Nazotoki.Engine.Tests.Time;
 
 namespace Nazotoki.Engine.Tests.UI;
 
@@ -25,6 +28,73 @@ public class PointerEventOrderTests
         _f.Tap(Vector2.Zero);
 
         Assert.Equal(["item:enter", "item:down", "item:up", "item:click"], _log);
+    }
+
+    public enum ShownBy { BetweenSteps, TweenCallback, DelayedCall, Routine, LateUpdate }
+
+    private static IEnumerator NextFrame(Action then)
+    {
+        yield return null;
+        then();
+    }
+
+    /// <summary>However late in a step a button is shown, its Start has run by the time the frame is drawn
+    /// (the end of the step) and before it gets the first press.</summary>
+    [Theory]
+    [InlineData(ShownBy.BetweenSteps)]
+    [InlineData(ShownBy.TweenCallback)]
+    [InlineData(ShownBy.DelayedCall)]
+    [InlineData(ShownBy.Routine)]
+    [InlineData(ShownBy.LateUpdate)]
+    public void A_shown_button_starts_before_it_is_drawn_or_pressed(ShownBy how)
+    {
+        var button = _f.Box("button", null, Vector2.Zero, new Vector2(200, 200));
+        button.SetActive(false);
+        button.AddComponent(new EventRecorder { Log = _log, LogsStart = true });
+        var driver = _f.Box("driver", null, new Vector2(0, 500), Vector2.One, image: false).AddComponent<Hooks>();
+        _f.Scene.Step();
+        void Show() => button.SetActive(true);
+        switch (how)
+        {
+            case ShownBy.BetweenSteps:
+                Show();
+                _f.Scene.Input.FeedDown(UiFixture.Screen(Vector2.Zero));
+                break;
+            case ShownBy.TweenCallback: _f.Scene.Tweens.Sequence().AppendCallback(Show); break;
+            case ShownBy.DelayedCall:
+                driver.OnInvokedCall = Show;
+                driver.Invoke(nameof(Hooks.Invoked), 0f);
+                break;
+            case ShownBy.Routine: driver.StartCoroutine(NextFrame(Show)); break;
+            case ShownBy.LateUpdate: driver.OnLateUpdateCall = () => { Show(); driver.OnLateUpdateCall = null; }; break;
+        }
+
+        _f.Scene.Step();
+        if (how != ShownBy.BetweenSteps)
+        {
+            Assert.Equal(["button:start"], _log); // what the host now draws has started
+            _f.Scene.Input.FeedDown(UiFixture.Screen(Vector2.Zero));
+            _f.Scene.Step();
+        }
+
+        Assert.Equal(["button:start", "button:enter", "button:down"], _log);
+    }
+
+    [Fact]
+    public void What_a_tap_shows_starts_and_updates_in_the_same_step()
+    {
+        var page = _f.Box("page", null, new Vector2(0, 400), new Vector2(100, 100));
+        page.SetActive(false);
+        page.AddComponent(new LifecycleRecorder { Log = _log, Label = "page" });
+        var button = _f.Box("button", null, Vector2.Zero, new Vector2(200, 200));
+        button.AddComponent<Button>().OnClick.AddListener(() => page.SetActive(true));
+        _f.Scene.Input.FeedDown(UiFixture.Screen(Vector2.Zero));
+        _f.Scene.Step();
+
+        _f.Scene.Input.FeedUp(UiFixture.Screen(Vector2.Zero));
+        _f.Scene.Step();
+
+        Assert.Equal(["page.Awake", "page.OnEnable", "page.Start", "page.Update"], _log);
     }
 
     [Fact]

@@ -74,7 +74,7 @@ public class RaycastTests
 
         Assert.Equal("last", f.Scene.EventSystem.Raycast(UiFixture.Centre)?.Name);
 
-        last.SetAsFirstSibling();
+        last.SetSiblingIndex(0);
         Assert.Equal("firstChild", f.Scene.EventSystem.Raycast(UiFixture.Centre)?.Name);
 
         f.Canvas.SortOrder = 0;

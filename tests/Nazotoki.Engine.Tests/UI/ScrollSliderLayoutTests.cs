@@ -52,6 +52,42 @@ public class ScrollSliderLayoutTests
         Assert.Equal(0, scroll.VerticalNormalizedPosition, 3);
     }
 
+    /// <summary>Content shorter than the view comes back to rest with its top at the view's top, wherever it was
+    /// left, so a short explanation reads from its first line.</summary>
+    [Theory]
+    [InlineData(200f)]
+    [InlineData(-350f)]
+    public void Content_shorter_than_the_view_rests_at_the_top(float leftAt)
+    {
+        var (_, content) = ScrollView(300);
+        content.AnchoredPosition = new Vector2(0, leftAt);
+
+        _f.Scene.Step();
+
+        Assert.Equal(0, content.AnchoredPosition.Y, 3);
+    }
+
+    /// <summary>A fitter that keeps its object at the layout element's minimum follows it down as well as up:
+    /// a shorter picture after a tall one leaves no blank to scroll through.</summary>
+    [Theory]
+    [InlineData(100f, 2000f, 1200f)]
+    [InlineData(2000f, 1200f, 3000f)]
+    public void A_minimum_size_fit_follows_the_minimum_both_ways(float start, float first, float second)
+    {
+        var (_, content) = ScrollView(start);
+        var hint = content.GameObject.AddComponent<LayoutElement>();
+        content.GameObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.MinSize;
+
+        hint.MinHeight = first;
+        _f.Scene.Step();
+        Assert.Equal(first, content.Rect.Height);
+
+        hint.MinHeight = second;
+        _f.Scene.Step();
+        Assert.Equal(second, content.Rect.Height);
+        Assert.Equal(600, content.Rect.Width);
+    }
+
     [Fact]
     public void The_viewport_mask_clips_hits_and_drawing()
     {
@@ -130,25 +166,5 @@ public class ScrollSliderLayoutTests
         Assert.Equal(-70 - 3 * 110, rows[4].AnchoredPosition.Y);
         scroll.VerticalNormalizedPosition = 0;
         Assert.Equal(content.Rect.Height - 800, content.AnchoredPosition.Y, 2);
-    }
-
-    [Fact]
-    public void A_grid_fills_rows_of_cells()
-    {
-        var page = _f.Box("Page1", null, Vector2.Zero, new Vector2(750, 1000), image: false);
-        var grid = page.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(200, 150);
-        grid.Spacing = new Vector2(25, 30);
-        grid.Padding = new RectOffset(50, 50, 10, 0);
-        var cells = new List<RectTransform>();
-        for (var i = 0; i < 5; i++) cells.Add(_f.Box("c" + i, page, Vector2.Zero, Vector2.One).RectTransform);
-
-        grid.LayoutNow();
-
-        // Three columns fit in 650.
-        Assert.Equal(new Vector2(150, -85), cells[0].AnchoredPosition);
-        Assert.Equal(new Vector2(600, -85), cells[2].AnchoredPosition);
-        Assert.Equal(new Vector2(150, -265), cells[3].AnchoredPosition);
-        Assert.Equal(new Vector2(200, 150), cells[4].Rect.Size);
     }
 }

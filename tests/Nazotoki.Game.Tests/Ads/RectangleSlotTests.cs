@@ -135,6 +135,84 @@ public class RectangleSlotTests
         Assert.False(f.Slot<TrapRectangleManager2nd>().isLoaded); // never rebuilt
     }
 
+    // the slot's set-up line; seconds from a failed load to the rebuild it schedules (0: none)
+    [Theory]
+    [InlineData("### Admob Setup Rectangle", 180f)]
+    [InlineData("### Admob Setup Rectangle 2nd", 30f)]
+    [InlineData("### Admob Setup Rectangle 3rd", 30f)]
+    [InlineData("### Admob Trap Setup Rectangle 1st", 30f)]
+    [InlineData("### Admob Trap Setup Rectangle 2nd", 0f)]
+    [InlineData("### Admob Trap Setup Rectangle 3rd", 0f)]
+    public void A_failed_AdMob_load_rebuilds_its_slot_after_the_slots_own_delay(string setupLine, float delay)
+    {
+        var f = RectangleScene.Build(RectangleScene.AllWeights, RectangleScene.AllWeights, settings: s => s.AdMob.LoadFailures = -1);
+        int Setups() => f.Scene.Log.Entries.Count(e => e.Message == setupLine);
+        f.Ads.SetUpAdvertising();
+        var failedAt = f.Networks.Settings.LoadDelay;
+
+        f.Advance(failedAt + (delay > 0 ? delay : 400f) - 0.5f);
+        Assert.Equal(1, Setups());
+        f.Advance(1f);
+        Assert.Equal(delay > 0 ? 2 : 1, Setups());
+    }
+
+    [Fact]
+    public void Slot_1_set_up_again_destroys_its_three_views_and_builds_three_new_ones()
+    {
+        var f = RectangleScene.Build(RectangleScene.AllWeights, RectangleScene.AllWeights).Ready();
+        var slot1 = f.Slot<RectangleManager>();
+        var old = slot1.rectangleViewList.ToList();
+        slot1.Setup();
+        Assert.True(f.Scene.Log.Contains("### Admob rectangleViewList.Count : 3"));
+        Assert.Equal(3, slot1.rectangleViewList.Count);
+        Assert.DoesNotContain(slot1.rectangleViewList, old.Contains);
+        Assert.Equal(3, f.Networks.Views.Count(v => v.Tag.Network == 0 && !v.Tag.Trap));
+
+        f.Advance(1f);
+        slot1.ShowRectangle(Position.BeforeResult);
+        Assert.Equal([BeforeResult], f.Visible);
+    }
+
+    // ADG slot, failure kind
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_received_ADG_ad_is_paused_until_the_next_hide_and_each_failure_reloads_10_seconds_later(bool trap, bool needConnection)
+    {
+        var f = RectangleScene.Build(RectangleScene.AllWeights, RectangleScene.AllWeights);
+        var recorder = new RecordingAdgNetworks(f.Networks);
+        if (trap) f.Slot<AdgTrapRectangleManager>().Networks = recorder;
+        else f.Slot<AdgRectangleManager>().Networks = recorder;
+        Action hideSet = trap ? f.Ads.HideTrapRectangle : f.Ads.HideRectangle;
+        f.Ready();
+        // The first ad hides the view again and holds it.
+        Assert.Equal(["Initialize", "Hide", "Pause"], recorder.Calls);
+
+        recorder.Calls.Clear();
+        hideSet();
+        f.Advance(1f);
+        Assert.Equal(["Hide", "Resume", "Load", "Pause"], recorder.Calls);
+
+        f.Networks.Settings.Adg.LoadFailures = -1;
+        f.Networks.Settings.Adg.NeedConnection = needConnection;
+        recorder.Calls.Clear();
+        hideSet();
+        int Loads() => recorder.Calls.Count(c => c == "Load");
+        var failedAt = f.Networks.Settings.LoadDelay;
+        f.Advance(failedAt + ADGRetryDelay - 0.5f);
+        Assert.Equal(1, Loads());
+        f.Advance(1f);
+        Assert.Equal(2, Loads());
+        f.Advance(ADGRetryDelay);
+        Assert.Equal(3, Loads());
+        Assert.DoesNotContain("Pause", recorder.Calls);
+        Assert.Equal(["Hide", "Resume", "Load", "Resume", "Load", "Resume", "Load"], recorder.Calls);
+    }
+
+    private const float ADGRetryDelay = 10f;
+
     [Fact]
     public void ADG_pauses_a_received_ad_and_retries_a_failed_load_after_10_seconds()
     {

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Nazotoki.Game.Core;
 
 namespace Nazotoki.Game.Tests.Core;
@@ -40,17 +39,14 @@ public class BundledContentTests
         Assert.All(survey.data!, q => Assert.False(string.IsNullOrEmpty(q.mes) || string.IsNullOrEmpty(q.yes) || string.IsNullOrEmpty(q.no)));
     }
 
-    [Fact]
-    public void Every_shipped_build_with_a_game_manager_turns_the_tester_aids_off()
+    [Theory]
+    [MemberData(nameof(ShippedBuildHeaderTests.Builds), MemberType = typeof(ShippedBuildHeaderTests))]
+    public void Every_shipped_build_with_a_game_manager_turns_the_tester_aids_off(string build)
     {
-        // The code keeps the tester aids on when a build says nothing, so each build must say so itself.
-        var folder = RepoPaths.File("assets/scene/builds");
-        if (!Directory.Exists(folder)) return;
-        foreach (var file in Directory.EnumerateFiles(folder, "*.yaml"))
-        {
-            var text = File.ReadAllText(file);
-            if (!text.Contains("GameManager", StringComparison.Ordinal)) continue;
-            Assert.True(Regex.IsMatch(text, @"isDebugMode\s*:\s*false\b"), $"{Path.GetFileName(file)} leaves isDebugMode on");
-        }
+        // The code keeps the tester aids on when a build says nothing, so each build (or the build it extends)
+        // must say so itself; the build is loaded whole so an override in a mode build counts too.
+        var game = ShippedBuildHeaderTests.LoadShipped(build).FindComponent<GameManager>();
+        if (game == null) return;
+        Assert.False(game.isDebugMode, $"{build} leaves isDebugMode on");
     }
 }

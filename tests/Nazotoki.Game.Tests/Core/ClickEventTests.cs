@@ -43,6 +43,25 @@ public class ClickEventTests
     }
 
     [Fact]
+    public void ACloneOfABoundButtonKeepsItsOwnCallbacks()
+    {
+        var scene = new Scene(TestServices.Create());
+        var template = scene.CreateObject("row");
+        template.SetActive(false);
+        var click = template.AddComponent<CustomClickEvent>();
+        var log = new List<string>();
+        click.RegisterCallback(CustomClickEvent.CallbackType.PointerClick, () => log.Add("template"), CustomClickEvent.Animation.None);
+
+        var copy = scene.Instantiate(template).GetComponent<CustomClickEvent>()!;
+        copy.DeleteCallback();
+        copy.RegisterCallback(CustomClickEvent.CallbackType.PointerDown, () => log.Add("copy"), CustomClickEvent.Animation.None);
+
+        Assert.True(click.HasCallback(CustomClickEvent.CallbackType.PointerClick));
+        Assert.False(click.HasCallback(CustomClickEvent.CallbackType.PointerDown));
+        Assert.Equal(1, copy.CallbackCount);
+    }
+
+    [Fact]
     public void TapOutsideAnyButtonRunsNothing()
     {
         var f = Build();

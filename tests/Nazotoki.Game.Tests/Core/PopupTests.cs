@@ -10,6 +10,14 @@ public class PopupTests
 
     private static float Y(GameObject go) => go.RectTransform.LocalPosition.Y;
 
+    /// <summary>Taps the screen's "btn_up", which lies outside the popup's own picture (beneath its bottom edge),
+    /// so only the blockers can keep the tap from it; returns how many releases the screen has seen.</summary>
+    private static int TapBesideThePopup(ScreenFixture f)
+    {
+        f.Tap("Layers/TopLayer/btn_up");
+        return f.Screen<TopLayer>().Ups;
+    }
+
     [Fact]
     public void StartUpRegistersAndHidesEveryPopupAndTheHeader()
     {
@@ -56,8 +64,7 @@ public class PopupTests
         f.UI.ShowDialog("SampleDialog");
         f.Advance(0.6f);
 
-        f.Tap("Layers/TopLayer/btn_go");
-        Assert.Equal(0, f.Screen<TopLayer>().Taps);
+        Assert.Equal(0, TapBesideThePopup(f));
 
         var popup = (SampleDialog)f.UI.GetDialog("SampleDialog")!;
         var closed = 0;
@@ -71,8 +78,7 @@ public class PopupTests
         Assert.False(f.OverFade.Enabled);
         Assert.False(f.Dimmer.GameObject.ActiveSelf);
         Assert.False(f.UI.IsDialogShown("SampleDialog"));
-        f.Tap("Layers/TopLayer/btn_go");
-        Assert.Equal(1, f.Screen<TopLayer>().Taps);
+        Assert.Equal(1, TapBesideThePopup(f));
     }
 
     [Fact]
@@ -125,14 +131,40 @@ public class PopupTests
 
         Assert.True(f.OverFade.Enabled && f.Dimmer.GameObject.ActiveSelf);
         Assert.Equal(0.95f, f.Dimmer.Alpha, 2);
-        f.Tap("Layers/TopLayer/btn_go");
-        Assert.Equal(0, f.Screen<TopLayer>().Taps);
+        Assert.Equal(0, TapBesideThePopup(f));
 
         f.UI.HideDialog("OtherDialog", true);
         f.Advance(0.6f);
         Assert.False(f.OverFade.Enabled || f.Dimmer.GameObject.ActiveSelf);
-        f.Tap("Layers/TopLayer/btn_go");
-        Assert.Equal(1, f.Screen<TopLayer>().Taps);
+        Assert.Equal(1, TapBesideThePopup(f));
+    }
+
+    [Theory]
+    // Two popups closed one after the other, or one closed twice (a close button and its own hide).
+    [InlineData("SampleDialog", "OtherDialog")]
+    [InlineData("SampleDialog", "SampleDialog")]
+    public void EveryFadeOutStillRunningIsCancelledWhenAPopupIsShown(string first, string second)
+    {
+        var f = Build();
+        f.UI.ShowDialog("SampleDialog");
+        f.UI.ShowDialog("OtherDialog");
+        f.Advance(0.6f);
+        f.UI.HideDialog(first, true);
+        f.Scene.Step();
+        f.UI.HideDialog(second, true);
+        f.Scene.Step();
+        f.UI.ShowDialog("SampleDialog");
+        f.Advance(1f);
+
+        // The earlier fade-outs ended long ago; neither may lower the blockers under the popup now up.
+        Assert.True(f.OverFade.Enabled);
+        Assert.True(f.Dimmer.Enabled && f.Dimmer.GameObject.ActiveSelf);
+        Assert.Equal(0.95f, f.OverFade.Alpha, 2);
+        Assert.Equal(0.95f, f.Dimmer.Alpha, 2);
+
+        f.UI.HideDialog("SampleDialog", true);
+        f.Advance(0.6f);
+        Assert.False(f.OverFade.Enabled || f.Dimmer.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -146,8 +178,7 @@ public class PopupTests
         Assert.Equal(0f, f.OverFade.Alpha, 3);
         Assert.Equal(0f, f.Dimmer.Alpha, 3);
         Assert.True(f.OverFade.Enabled && f.Dimmer.GameObject.ActiveSelf);
-        f.Tap("Layers/TopLayer/btn_go");
-        Assert.Equal(0, f.Screen<TopLayer>().Taps);
+        Assert.Equal(0, TapBesideThePopup(f));
     }
 
     [Theory]

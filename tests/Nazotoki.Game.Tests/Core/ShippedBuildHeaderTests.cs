@@ -16,14 +16,21 @@ public class ShippedBuildHeaderTests
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Builds))]
-    public void The_header_list_button_is_hidden_or_leads_to_its_screen(string build)
+    /// <summary>A shipped build loaded headless over the repository's assets, not yet stepped.</summary>
+    internal static Scene LoadShipped(string build)
     {
         var fakes = TestServices.Create();
         var services = fakes.Services with { Resources = new Play.LayeredResources(fakes.Resources, new FileResources(ScreenFixture.AssetsRoot())) };
         var scene = new Scene(services);
-        SceneLoader.LoadBuild(scene, services.Resources, build, new TypeRegistry(typeof(GameManager).Assembly));
+        SceneLoader.LoadBuild(scene, services.Resources, build, Nazotoki.SceneFactory.GameTypes());
+        return scene;
+    }
+
+    [Theory]
+    [MemberData(nameof(Builds))]
+    public void The_header_list_button_is_hidden_or_leads_to_its_screen(string build)
+    {
+        var scene = LoadShipped(build);
         scene.Step();
 
         var button = scene.FindPath("Canvas/Header/btn_list");

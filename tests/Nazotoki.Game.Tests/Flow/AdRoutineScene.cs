@@ -4,13 +4,18 @@ using Nazotoki.Engine;
 using Nazotoki.Game.Ads;
 using Nazotoki.Game.Core;
 using Nazotoki.Game.Flow;
+using Nazotoki.Game.Tests.Ads;
 using Nazotoki.Game.Tests.Core;
 
 namespace Nazotoki.Game.Tests.Flow;
 
-/// <summary>The status values the ad routines read.</summary>
+/// <summary>The status values the ad routines read; the normal and trap weights are 20 each unless given.</summary>
 internal sealed record AdStatus(long TrapOn = 1, long TrapCount = 3, float TrapTime = 1f, long InterstitialCount = 100,
-    long RewardCount = 3, long RectangleOn = 1, long TenjinStageId = 0, long Adjust1 = 0, long Adjust2 = 0);
+    long RewardCount = 3, long RectangleOn = 1, long TenjinStageId = 0, long Adjust1 = 0, long Adjust2 = 0,
+    Weights? Normal = null, Weights? Trap = null)
+{
+    public static readonly Weights Even = new(20, 20, 20, 20, 20);
+}
 
 /// <summary>
 /// The screen framework with two ad screens, the remote status, the ad controller, every rectangle slot over
@@ -113,13 +118,16 @@ internal sealed class AdRoutineScene
                     "MAX_BANNER":"b","MAX_INTERSTIAL":"i","MAX_REWARD":"v"}}
         """;
 
-    private static string Document(AdStatus s) =>
-        "{\"status\":{},\"data\":[],\"status_android\":{" +
+    private static string Document(AdStatus s)
+    {
+        var (n, t) = (s.Normal ?? AdStatus.Even, s.Trap ?? AdStatus.Even);
+        return "{\"status\":{},\"data\":[],\"status_android\":{" +
         $"\"trap_on\":{s.TrapOn},\"trap_count\":{s.TrapCount},\"trap_time\":{s.TrapTime.ToString(System.Globalization.CultureInfo.InvariantCulture)}," +
         $"\"interstitial_count\":{s.InterstitialCount},\"reward_count\":{s.RewardCount},\"rectangle_on\":{s.RectangleOn}," +
         $"\"tenjin_stage_id\":{s.TenjinStageId},\"adjust_stage_id_1\":{s.Adjust1},\"adjust_stage_id_2\":{s.Adjust2}," +
-        "\"admob_ratio\":20,\"admob_ratio_2\":20,\"admob_ratio_3\":20,\"adg_ratio\":20,\"pangle_ratio\":20," +
-        "\"trap_admob_ratio\":20,\"trap_admob_ratio_2\":20,\"trap_admob_ratio_3\":20,\"trap_adg_ratio\":20,\"trap_pangle_ratio\":20}}";
+        $"\"admob_ratio\":{n.R1},\"admob_ratio_2\":{n.R2},\"admob_ratio_3\":{n.R3},\"adg_ratio\":{n.G},\"pangle_ratio\":{n.P}," +
+        $"\"trap_admob_ratio\":{t.R1},\"trap_admob_ratio_2\":{t.R2},\"trap_admob_ratio_3\":{t.R3},\"trap_adg_ratio\":{t.G},\"trap_pangle_ratio\":{t.P}}}}}";
+    }
 }
 
 /// <summary>The mediation manager over the stand-in network, counting the interstitials asked for.</summary>

@@ -1,4 +1,6 @@
+using Nazotoki.Engine;
 using Nazotoki.Game.Ads;
+using Nazotoki.Game.Core;
 using Nazotoki.Game.Flow;
 using static Nazotoki.Game.Tests.Flow.ProgressStepTests;
 
@@ -14,7 +16,9 @@ public sealed class AnswerCopyTableTests
         "ToolRetryLayer", "MojiRetryLayer", "NovelRetryLayer", "Otonari_RetryLayer", "ItemShinriRetryLayer",
     ];
 
-    private static ResultScene AllCopies() => Quiet(text => text
+    private static ResultScene AllCopies(Action<System.Text.Json.Nodes.JsonObject>? status = null, Action<TestServices>? prepare = null) =>
+        Quiet(status: status, prepare: prepare, editBuild: text => text
+        .Replace("  - flow/popups/ClassDialog\n", "  - flow/popups/ClassDialog\n  - play/NovelEndDialog\n")
         .Replace("  - flow/RetryLayer\n", "  - flow/RetryLayer\n" + string.Concat(Copies.Select(c => "  - flow/" + c + "\n")))
         .Replace("managers:\n", "managers:\n  - { name: NovelManager, components: { NovelManager: { useIllustImage: true, useRectangleAD: true } } }\n" +
                                 "  - { name: ItemShinriManager, components: { ItemShinriManager: { useIllustImage: true, useRectangleAD: true } } }\n"));
@@ -40,7 +44,9 @@ public sealed class AnswerCopyTableTests
         Assert.Equal((0, 2, 0, 2), (r.Game.LastCompletedLevel, r.Game.LastCompletedSection, r.Game.SelectStageNumber, r.Game.CurrentSection));
         r.P.Tap($"Layers/{screen}/btn_next");
         r.Advance(0.2f);
-        Assert.True(r.AskedFor(next) || r.P.Logged(next, Nazotoki.Engine.LogLevel.Error), $"{screen} Next → {next}");
+        // The story's Next opens its end popup, which this scene has, rather than a screen.
+        var popup = next.EndsWith("Dialog", StringComparison.Ordinal);
+        Assert.True(popup ? r.Scene.FindComponent<UIManager>()!.IsDialogShown(next) : r.AskedFor(next), $"{screen} Next → {next}");
 
         r = AllCopies();
         ProgressAt(r, 2, 4);
@@ -56,6 +62,36 @@ public sealed class AnswerCopyTableTests
         r.P.Tap($"Layers/{screen}/btn_list");
         r.Advance(0.2f);
         Assert.True(r.AskedFor(page), $"{screen} list → {page}");
+    }
+
+    // screen; whether it sends the Adjust event beside Tenjin's
+    [Theory]
+    [InlineData("NextLayer", true)]
+    [InlineData("EtokiNextLayer", true)]
+    [InlineData("WQ_NextLayer", true)]
+    [InlineData("Otonari_NextLayer", true)]
+    [InlineData("ToolNextLayer", true)]
+    [InlineData("QuizNextLayer", false)]
+    [InlineData("MojiNextLayer", false)]
+    [InlineData("NitakuNextLayer", false)]
+    [InlineData("NovelNextLayer", false)]
+    [InlineData("ItemShinriNextLayer", false)]
+    public void Each_answer_copy_sends_the_attribution_events_its_row_names(string screen, bool withAdjust)
+    {
+        // Section 1 of the first stage is the turn both services wait for.
+        const int turn = 2;
+        var r = AllCopies(status: s =>
+        {
+            s["tenjin_stage_id"] = turn;
+            s["adjust_stage_id_1"] = turn;
+            s["adjust_event_token_1"] = "tok1";
+        });
+        Assert.Equal(turn, r.P.Stages[0].Section![1].TurnID);
+        r.Enter(screen, 0, 1);
+
+        var kv = r.P.Test.KeyValues;
+        Assert.Equal(1, kv.GetInt(AttributionStep.TenjinKey(turn)));
+        Assert.Equal(withAdjust ? 1 : 0, kv.GetInt(AttributionStep.AdjustKey(turn)));
     }
 
     // Copies without the score and result switches complete the stage at its last section whatever the fields say.
@@ -100,7 +136,11 @@ public sealed class AnswerCopyTableTests
         r.P.Tap($"Layers/{screen}/btn_retry");
         r.Advance(0.2f);
         Assert.True(r.AskedFor(retry), $"{screen} retry → {retry}");
-        Assert.True(r.Game.IsRetry || r.P.Current == retry);
+        // A play screen this scene has spends the retry mark on entry and goes straight to the question; one it
+        // lacks leaves the mark standing.
+        var entered = r.Layers.GetLayer(retry) != null;
+        Assert.True(entered ? r.Scene.FindComponent<UIManager>()!.IsDialogShown("QuestionDialog") : r.Game.IsRetry,
+            $"{screen} retry is not entered as a retry");
 
         r = AllCopies();
         r.Enter(screen, 0, 1);
@@ -119,6 +159,67 @@ public sealed class AnswerCopyTableTests
             r.Advance(0.2f);
             Assert.True(r.AskedFor(target), $"{screen} list → {target}");
         }
+    }
+
+    /// <summary>Choices whose ids do not follow their order, so a choice taken by position and one taken by id differ.</summary>
+    private static readonly QuizChoice[] ShuffledChoices =
+    [
+        new() { ChoiceID = 3, ChoiceName = "一番目" }, new() { ChoiceID = 1, ChoiceName = "二番目" },
+        new() { ChoiceID = 2, ChoiceName = "三番目" }, new() { ChoiceID = 4, ChoiceName = "四番目" },
+    ];
+
+    // screen, the result-picture switch; the text child and what it reads, the picture resource shown ("": none)
+    [Theory]
+    // The four-choice copy takes the correct choice by position (CorrectId 2: the second element).
+    [InlineData("QuizNextLayer", false, "answer", "二番目", "")]
+    // The story copy takes it by id, and a quiz step shows no picture.
+    [InlineData("NovelNextLayer", false, "quizTitle", "三番目", "")]
+    // The neighbour copy falls back to the look-in step's picture when the answer picture is empty.
+    [InlineData("Otonari_NextLayer", false, "explane/Text", "解説", "illust/answer/look_in")]
+    // The drag copy shows the result text and picture with its switch on, from the result folder.
+    [InlineData("ToolNextLayer", true, "explane/Text", "結果の文", "illust/result/tool_result")]
+    [InlineData("ToolNextLayer", false, "explane/Text", "解説", "illust/result/tool_answer")]
+    public void Each_answer_copy_shows_the_answer_its_own_way(string screen, bool resultImage, string textChild, string text, string picture)
+    {
+        var r = AllCopies(prepare: t =>
+        {
+            foreach (var name in new[] { "illust/answer/look_in", "illust/result/tool_result", "illust/result/tool_answer", "illust/answer/tool_answer" })
+                t.Resources.AddTexture(name);
+        });
+        var section = r.P.Stages[0].Section![1];
+        (section.QuizChoice, section.CorrectId, section.Answer) = (ShuffledChoices, 2, "解説");
+        (section.ResultText, section.ResultImage) = ("結果の文", "tool_result.png");
+        (section.AnswerImage, section.Answer2Image) = screen switch
+        {
+            "ToolNextLayer" => ("tool_answer.png", "look_in.png"),
+            _ => ("", "look_in.png"),
+        };
+        var next = r.Screen<NextLayer>(screen);
+        next.useResultImage = resultImage;
+        r.Enter(screen, 0, 1);
+
+        var root = r.Scene.FindPath("Canvas/Layers/" + screen)!;
+        Assert.Equal(text, root.Find(textChild)!.GetComponent<Text>()!.Value);
+        if (picture == "") Assert.False(next._answerObj is { ActiveSelf: true }, $"{screen} shows a picture");
+        else Assert.Equal(picture, next._answerImage!.Sprite?.Name);
+    }
+
+    // the item the player chose, the reading shown
+    [Theory]
+    [InlineData(1, "一つ目の読み")]
+    [InlineData(2, "二つ目の読み")]
+    [InlineData(3, "三つ目の読み")]
+    [InlineData(4, "四つ目の読み")]
+    [InlineData(0, "四つ目の読み")]
+    [InlineData(7, "四つ目の読み")]
+    public void The_item_psychology_copy_reads_the_chosen_item_and_any_other_number_as_the_fourth(int item, string reading)
+    {
+        var r = AllCopies();
+        var section = r.P.Stages[0].Section![1];
+        (section.Answer1st, section.Answer2nd, section.Answer3rd, section.Answer4th) = ("一つ目の読み", "二つ目の読み", "三つ目の読み", "四つ目の読み");
+        r.Game.SelectedItemNumber = item;
+        r.Enter("ItemShinriNextLayer", 0, 1);
+        Assert.Equal(reading, r.Screen<NextLayer>("ItemShinriNextLayer")._answerText!.Value);
     }
 
     [Fact]

@@ -16,12 +16,14 @@ public sealed class ProgressStepTests
     /// The sample with no trap turns and no interstitials, and the class title already the player's (as after a
     /// loaded save), so nothing covers the screens.
     /// </summary>
-    internal static ResultScene Quiet(Func<string, string>? editBuild = null, Action<TestServices>? prepare = null)
+    internal static ResultScene Quiet(Func<string, string>? editBuild = null, Action<TestServices>? prepare = null,
+        Action<System.Text.Json.Nodes.JsonObject>? status = null)
     {
-        var r = new ResultScene(status =>
+        var r = new ResultScene(s =>
         {
-            status["trap_on"] = 0;
-            status["interstitial_count"] = 100;
+            s["trap_on"] = 0;
+            s["interstitial_count"] = 100;
+            status?.Invoke(s);
         }, editBuild, prepare);
         r.Game.SetClass(false);
         return r;

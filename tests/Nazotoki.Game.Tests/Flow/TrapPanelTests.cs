@@ -1,4 +1,6 @@
+using Nazotoki.Game.Ads;
 using Nazotoki.Game.Flow;
+using Nazotoki.Game.Tests.Ads;
 using static Nazotoki.Game.Tests.Flow.AdRoutineScene;
 
 namespace Nazotoki.Game.Tests.Flow;
@@ -16,9 +18,9 @@ public class TrapPanelTests
     };
 
     /// <summary>Every visit a trap turn, the panel open after its 1 s delay, the screen's own rectangle up before it.</summary>
-    private static AdRoutineScene Opened(string gate, int trapDraw)
+    private static AdRoutineScene Opened(string gate, int trapDraw, AdStatus? status = null)
     {
-        var a = Build(new AdStatus(TrapCount: 1, TrapTime: 1f));
+        var a = Build(status ?? new AdStatus(TrapCount: 1, TrapTime: 1f));
         a.Screen.OnEnter = s => ScreenAdRoutines.ResultAdGate(s, Preset(gate));
         a.Enter<AdScreen>();
         a.Screen._AD!.SetActive(true);
@@ -53,6 +55,39 @@ public class TrapPanelTests
         var traps = a.Visible.Where(t => t.Trap).Select(t => t.Network).ToArray();
         Assert.Equal(trapNetwork < 0 ? [] : [trapNetwork], traps);
         Assert.Equal(trapDraw switch { AdMob1 => 0, AdMob2 => 1, AdMob3 => 2, Adg => 3, _ => 4 }, a.Ads.CurrentTrapRectangle);
+    }
+
+    // The normal weights put every draw on ADG, the trap weights on AdMob 2, so a draw from the wrong set shows.
+    private static readonly AdStatus ApartWeights = new(TrapCount: 1, TrapTime: 1f,
+        Normal: new Weights(0, 0, 0, 100, 0), Trap: new Weights(0, 100, 0, 0, 0));
+
+    [Theory]
+    [InlineData("Clear")]
+    [InlineData("NitakuMiss")]
+    [InlineData("Confirm")]
+    public void TheTrapPanelDrawsFromTheTrapWeightsAndTheScreensRectangleFromTheNormalOnes(string gate)
+    {
+        var a = Opened(gate, AdMob1, ApartWeights);
+        Assert.Equal(AdvertisingManager.AdgNetwork, a.Ads.CurrentRectangle);
+        Assert.Equal(AdvertisingManager.AdmobNetwork2, a.Ads.CurrentTrapRectangle);
+        Assert.Equal([(1, true)], a.Visible.Select(t => (t.Network, t.Trap)));
+    }
+
+    [Fact]
+    public void SurveyFormDrawsItsTrapRectangleFromTheTrapWeightsAndItsCloseFromTheNormalOnes()
+    {
+        var a = Build(ApartWeights);
+        a.Enter<AdScreen>();
+        a.Screen._isTrap = true;
+        ((IAdScreen)a.Screen).PendingTrapPanel = TrapPanelOptions.Survey;
+        a.Draws(AdMob1);
+        a.Screen.ShowTrap();
+        Assert.Equal([(1, true)], a.Visible.Select(t => (t.Network, t.Trap)));
+        a.Advance(0.6f);
+        a.Draws(AdMob1);
+        a.Screen.OnPointerBtnTrapClose();
+        a.Scene.Step();
+        Assert.Equal([(3, false)], a.Visible.Select(t => (t.Network, t.Trap)));
     }
 
     [Fact]

@@ -205,9 +205,13 @@ public class RestartListTests
     private static string TitleOf(MenuScene s, int row) => s.Row(row, Novel).Find("Button/title_text")!.GetComponent<Text>()!.Value;
 
     [Fact]
-    public void No_series_chosen_and_no_stage_without_a_series_gives_no_rows()
+    public void No_series_chosen_and_no_stage_without_a_series_shows_the_series_of_the_story_played()
     {
-        var s = OnStoryList(0);
-        Assert.DoesNotContain(s.Object("Layers/" + Novel + "/ScrollView/Viewport/Content").Children, c => c.ActiveSelf);
+        // As after the title's start button: no series chosen, the second story played.
+        var s = OnList(Novel, null, TwoSeries, [NovelManagerEntry], m => m.Game.SelectStageNumber = 1, tutorialSeen: true);
+        var shown = s.Object("Layers/" + Novel + "/ScrollView/Viewport/Content").Children.Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(2, shown.Count);
+        Assert.Equal((s.Stages[1].StageName, s.Stages[2].StageName), (TitleOf(s, 0), TitleOf(s, 1)));
+        Assert.Equal(0, s.Game.SelectGroupNumber);
     }
 }

@@ -99,6 +99,31 @@ public class SeriesListTests
     }
 
     [Theory]
+    // No series chosen (the title's start button plays the first story): the series of the story played.
+    [InlineData(new[] { 1, 2, 3 }, 0, 1, new[] { 1 })]
+    [InlineData(new[] { 1, 2, 2 }, 0, 2, new[] { 1, 2 })]
+    // ... or, with no story played, the first stage's series.
+    [InlineData(new[] { 2, 1, 2 }, 0, -1, new[] { 0, 2 })]
+    // A chosen series stays, whichever story was played last.
+    [InlineData(new[] { 1, 2, 3 }, 3, 0, new[] { 2 })]
+    // Stages without a series are series 0, which a list with none chosen shows.
+    [InlineData(new[] { 1, 2, 0 }, 0, 0, new[] { 2 })]
+    public void The_story_list_shows_the_chosen_series_or_with_none_the_series_of_the_story_played(int[] groups, int chosen, int played, int[] shown)
+    {
+        var s = new MenuScene(document: d =>
+        {
+            var data = d["data_android"]!.AsArray();
+            for (var i = 0; i < groups.Length; i++) data[i]!["group"] = groups[i];
+        }, screens: ["menus/" + StoryList, StoryTitleEntry], managers: [NovelManagerEntry]);
+        s.Game.SelectGroupNumber = chosen;
+        s.Game.SelectStageNumber = played;
+        s.Layers.ChangeLayer(StoryList, true);
+        s.Advance(0.3f);
+        var rows = s.Object("Layers/" + StoryList + "/ScrollView/Viewport/Content").Children.Where(r => r.ActiveSelf);
+        Assert.Equal(shown.Select(i => s.Stages[i].StageName), rows.Select(r => r.Find("Button/title_text")!.GetComponent<Text>()!.Value));
+    }
+
+    [Theory]
     // "cleared_" keys before launch → the marks of series 1, 2, 3
     [InlineData(new string[0], new int[0], false, false, false)]
     [InlineData(new[] { "cleared_2" }, new[] { 1 }, false, true, false)]

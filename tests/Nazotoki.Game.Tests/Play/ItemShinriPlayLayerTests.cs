@@ -66,6 +66,69 @@ public sealed class ItemShinriPlayLayerTests
         Assert.Equal(1, d.Game.SelectedItemNumber);
     }
 
+    [Fact]
+    public void An_item_dropped_after_yes_and_no_goes_home_so_the_stored_item_is_the_one_in_the_snapshot()
+    {
+        var d = Playing();
+        var answer = d.Find("AnswerImage").GetComponent<Image>()!;
+        d.Drag("item1", d.CanvasOfPixel(300, 320));
+        d.Tap("btn_yes");
+        d.P.Advance(0.15f);
+        // The snapshot is taken with the first item on the picture.
+        Assert.True(d.P.Test.DataFolder.Exists(Shot));
+        Assert.Same(d.Find("ItemSelect/item1").GetComponent<Image>()!.Sprite, answer.Sprite);
+
+        d.Tap("btn_no");
+        d.Drag("item2", d.CanvasOfPixel(300, 320));
+        Assert.Equal(1, d.Game.SelectedItemNumber);
+        Assert.False(d.Shown("AnswerImage"));
+        Assert.False(d.Screen.IsDropPending);
+        d.P.Advance(1f);
+        Assert.Equal("ItemShinriConfirmLayer", d.Current);
+        Assert.Equal(1, d.Game.SelectedItemNumber);
+        Assert.Equal(1, d.P.Test.Capture.CaptureCount);
+    }
+
+    [Theory]
+    [InlineData(DragScene.Tool, 0)]
+    [InlineData(DragScene.Shinri, 2)]
+    public void A_slot_the_section_names_no_item_for_draws_nothing_and_cannot_be_dropped(string screen, int section)
+    {
+        var d = new DragScene(set: ["ToolPlayLayer._isQuestion: false"], document: doc => doc["data_android"]![0]!["section"]![section]!["item_img5"] = "");
+        d.Enter(screen, 0, section);
+        Assert.True(d.Shown("ItemSelect/item4"));
+        Assert.False(d.Shown("ItemSelect/item5"));
+        var selected = d.Game.SelectedItemNumber;
+        d.Drag("item5", d.CanvasOfPixel(300, 320));
+        Assert.False(d.Screen.IsDropPending);
+        Assert.False(d.Shown("AnswerImage"));
+        Assert.Equal(selected, d.Game.SelectedItemNumber);
+        d.Tap("btn_yes");
+        d.P.Advance(1.5f);
+        Assert.Equal(screen, d.Current);
+    }
+
+    [Fact]
+    public void A_second_drop_and_yes_after_no_within_the_window_is_not_confirmed_again()
+    {
+        var d = Playing();
+        int Shots() => d.Scene.Log.Entries.Count(e => e.Message.StartsWith("### ScreenShot Path = ", StringComparison.Ordinal));
+        d.Drag("item5", d.CanvasOfPixel(50, 50));
+        d.Tap("btn_yes");
+        d.P.Advance(0.2f);
+        Assert.Equal(1, Shots());
+
+        // The confirm screen is a second away: No brings the items back, but another drop and Yes change nothing.
+        d.Tap("btn_no");
+        d.Drag("item1", d.CanvasOfPixel(300, 320));
+        d.Tap("btn_yes");
+        d.P.Advance(0.5f);
+        Assert.Equal(1, Shots());
+        d.P.Advance(0.6f);
+        Assert.Equal("ItemShinriConfirmLayer", d.Current);
+        Assert.Equal(1, Shots());
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]

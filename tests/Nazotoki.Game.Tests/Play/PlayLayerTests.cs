@@ -182,4 +182,108 @@ public sealed class PlayLayerTests
         Assert.Null(p.Card);
         Assert.Equal(reviews, p.Play._reviewCount);
     }
+    /// <summary>The first stage with a picture per section ("sec_0" …) and no stage picture, unless
+    /// <paramref name="stagePicture"/>; "cmp" is the stage's comparison picture.</summary>
+    private static PlayScene PicturePerSection(string[] set, bool stagePicture = false, string? playLayerExtra = null) =>
+        new(doc =>
+        {
+            var stage = doc["data_android"]!.AsArray()[0]!.AsObject();
+            if (!stagePicture) stage.Remove("illust");
+            stage["illust2"] = "cmp.png";
+            var sections = stage["section"]!.AsArray();
+            for (var i = 0; i < sections.Count; i++) sections[i]!["illust"] = $"sec_{i}.png";
+        }, set: set, playLayerExtra: playLayerExtra, prepare: t =>
+        {
+            foreach (var name in new[] { "sec_0", "sec_1", "sec_2", "sec_3", "sec_4", "cmp" }) t.Resources.AddTexture("illust/stage/" + name, 750, 800);
+        });
+
+    private const string BeforePicture = """
+            children:
+              - { name: BeforeStageImage, rect: { pos: [0, 50], size: [750, 800] }, components: { Image: {} } }
+
+        """;
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void Fade_mode_shows_the_last_sections_picture_under_the_new_one_which_fades_in_when_the_question_closes(int section, bool fades)
+    {
+        var p = PicturePerSection(["PlayLayer._isFadeStageImage: true"], playLayerExtra: BeforePicture);
+        p.StartFromList(0, section);
+        var play = p.Play;
+        Assert.Equal($"illust/stage/sec_{section}", play._stageImage!.Sprite!.Name);
+        Assert.Equal(fades ? 0f : 1f, play._stageImage.Color.A);
+        if (fades) Assert.Equal($"illust/stage/sec_{section - 1}", play._beforeStageImage!.Sprite!.Name);
+
+        p.Advance(0.1f);
+        p.CloseCard();
+        p.Advance(2f);
+        Assert.Equal(fades ? 0f : 1f, play._stageImage.Color.A); // nothing fades before the question closes
+        p.Tap("Popups/QuestionDialog/btn_close");
+        p.Advance(1.25f);
+        if (fades) Assert.InRange(play._stageImage.Color.A, 0.1f, 0.95f); // part-way through its 2.5 s
+        p.Advance(1.35f);
+        Assert.Equal(1f, play._stageImage.Color.A, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Comparison_mode_shows_the_stages_comparison_picture_whatever_else_it_names(bool stagePicture)
+    {
+        var p = PicturePerSection(["PlayLayer._comparisonMode: true"], stagePicture);
+        p.StartFromList(0, 1);
+        Assert.Equal("illust/stage/cmp", p.Play._stageImage!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void With_the_answer_button_a_tap_only_places_the_marker_and_the_button_judges_the_last_tap()
+    {
+        var p = new PlayScene(set: ["PlayLayer._answerPattern: TapAnserButton"], playLayerExtra: """
+                children:
+                  - { name: AnswerButton, rect: { pos: [0, -560], size: [300, 100] }, components: { Image: {} } }
+
+            """);
+        p.StartPlaying();
+        var play = p.Play;
+        var button = play._answerButton!;
+        Assert.False(button.ActiveSelf);
+
+        p.TapPicture(20, 20);
+        Assert.True(button.ActiveSelf && play._answerIcon!.ActiveSelf);
+        var firstMarker = play._answerIcon.RectTransform.LocalPosition;
+        p.Advance(1.5f);
+        Assert.Equal("PlayLayer", p.Current);
+        Assert.False(play._answerCheck);
+
+        // A second tap moves the marker; the button judges where it now is (the answer spot).
+        p.TapPicture(600, 350);
+        Assert.NotEqual(firstMarker, play._answerIcon.RectTransform.LocalPosition);
+        p.Tap("Layers/PlayLayer/AnswerButton");
+        Assert.True(play._answerCheck);
+        p.Advance(1.3f);
+        Assert.Equal("ClearLayer", p.Current);
+    }
+
+    [Fact]
+    public void The_start_notice_after_the_card_slides_away_by_itself_and_then_the_question_is_asked()
+    {
+        var p = new PlayScene();
+        p.StartFromList(0);
+        p.Advance(0.1f);
+        p.Card!._isStartImage = true;
+        p.CloseCard();
+        Assert.True(p.UI.IsDialogShown("StartDialog"));
+        Assert.False(p.UI.IsDialogShown("QuestionDialog"));
+
+        p.Advance(1.4f);
+        Assert.True(p.UI.IsDialogShown("StartDialog"));
+        Assert.False(p.UI.IsDialogShown("QuestionDialog"));
+        p.Advance(0.2f);
+        Assert.False(p.UI.IsDialogShown("StartDialog"));
+        // The question follows once the blocker has faded (0.3 s).
+        p.Advance(0.35f);
+        Assert.True(p.UI.IsDialogShown("QuestionDialog"));
+        Assert.Null(p.Card);
+    }
 }

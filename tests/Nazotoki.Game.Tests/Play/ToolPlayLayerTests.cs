@@ -182,6 +182,7 @@ public sealed class ToolPlayLayerTests
     {
         var d = Playing();
         var dialog = d.P.Test.NativeDialog;
+        var video = Video(d);
         d.Tap("btn_giveup");
         var shown = Assert.Single(dialog.Dialogs);
         Assert.Equal("動画を再生すると答えを見ることができます。動画をみますか?", shown.Message);
@@ -190,17 +191,59 @@ public sealed class ToolPlayLayerTests
         dialog.Answer(false);
         d.P.Advance(1f);
         Assert.Equal(DragScene.Tool, d.Current);
+        Assert.False(video.IsRewardedShowing);
         Assert.True(d.Game.isPlaying);
 
         d.Tap("btn_giveup");
         dialog.Answer(true);
         d.P.Advance(0.4f);
-        Assert.False(d.Logged("Ad not ready"));
-        var max = d.Scene.FindComponent<MaxAdManager>()!;
-        Assert.NotNull(max.RewardCallback);
+        Assert.False(video.IsRewardedShowing);
         d.P.Advance(0.2f);
-        Assert.True(d.Logged("Ad not ready") || max.Network is StandInMediationNetwork { IsRewardedShowing: true });
-        max.RewardCallback!.Invoke();
+        Assert.True(video.IsRewardedShowing);
+        Assert.Equal(DragScene.Tool, d.Current);
+        // The video runs to its end and grants its reward.
+        d.P.Advance(3.5f);
+        Assert.False(video.IsRewardedShowing);
+        Assert.False(d.Logged("Ad not ready"));
         Assert.Equal("ToolClearLayer", d.Current);
     }
+
+    [Theory]
+    // Yes first: its judgement stands and the give-up asks nothing.
+    [InlineData("item1", true, "ToolMissLayer", -1)]
+    [InlineData("item2", true, "ToolClearLayer", 1)]
+    // Yes taken while the give-up's video is on its way: the Yes judgement stands and the reward adds nothing.
+    [InlineData("item1", false, "ToolMissLayer", -1)]
+    [InlineData("item2", false, "ToolClearLayer", 1)]
+    public void One_judgement_per_section_whatever_the_order_of_yes_and_give_up(string item, bool yesFirst, string expected, int classPoints)
+    {
+        var d = Playing(set: "ToolPlayLayer._useAnswerLocation: false");
+        var dialog = d.P.Test.NativeDialog;
+        var points = d.Game.ClassPoint;
+        d.Drag(item, d.CanvasOfPixel(300, 320));
+        if (yesFirst)
+        {
+            d.Tap("btn_yes");
+            d.Tap("btn_giveup");
+            Assert.Empty(dialog.Dialogs);
+            // Were it asked, the player would take the video.
+            dialog.Answer(true);
+        }
+        else
+        {
+            d.Tap("btn_giveup");
+            Assert.True(dialog.Answer(true));
+            d.Tap("btn_yes");
+        }
+        d.P.Advance(0.6f);
+        var video = Video(d);
+        if (video.IsRewardedShowing) Assert.False(yesFirst);
+        d.P.Advance(4f);
+        Assert.False(video.IsRewardedShowing);
+        Assert.Equal(expected, d.Current);
+        Assert.Equal(points + classPoints, d.Game.ClassPoint);
+    }
+
+    private static StandInMediationNetwork Video(DragScene d) =>
+        (StandInMediationNetwork)d.Scene.FindComponent<MaxAdManager>()!.Network!;
 }

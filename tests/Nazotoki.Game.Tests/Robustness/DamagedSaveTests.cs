@@ -19,6 +19,9 @@ public class DamagedSaveTests
         { "root is a list", "[{\"game_manager\":{}}]"u8.ToArray() },
         { "empty", [] },
         { "not UTF-8", [0x7B, 0x22, 0xC3, 0x28, 0x22, 0x3A, 0x31, 0x7D] },
+        // Well-formed text that cannot be read whole: a hand edit or a second writer repeated a key.
+        { "a repeated key in a block", "{\"game_manager\":{\"last_level_completed\":1,\"class_point\":9,\"last_level_completed\":2}}"u8.ToArray() },
+        { "a repeated block", "{\"game_manager\":{\"class_point\":9},\"game_manager\":{\"class_point\":8}}"u8.ToArray() },
     };
 
     private static readonly JsonObject Sample =

@@ -27,7 +27,13 @@ public class ReviewDialog : DialogBase
         _showQuestion = showQuestion;
     }
 
-    public void SetHintEvent(string? hitText) => Rebind(OnPointerBtnReviewHint, hitText);
+    /// <summary>The review for a hint. It never leads to the question: a flag left by an earlier question-step
+    /// prompt would open the question popup under the hint popup, where the hint's close leaves it up.</summary>
+    public void SetHintEvent(string? hitText)
+    {
+        Rebind(OnPointerBtnReviewHint, hitText);
+        _showQuestion = false;
+    }
 
     private void Rebind(Action handler, string? text)
     {

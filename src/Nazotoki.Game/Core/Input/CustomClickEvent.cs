@@ -131,10 +131,4 @@ public class CustomClickEvent : Component,
         for (var o = GameObject; o != null; o = o.Parent) parts.Insert(0, o.Name);
         return string.Join("/", parts);
     }
-
-    protected override void OnCloned()
-    {
-        _clickActionCallback = new(_clickActionCallback);
-        _pressTween = null;
-    }
 }

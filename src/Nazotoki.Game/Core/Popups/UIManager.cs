@@ -36,9 +36,9 @@ public class UIManager : SingletonComponent<UIManager>
     public Image? _dialogFade;
     public Image? OverFade;
 
-    // The blockers' fade-out after a hide, until it ends or a popup is shown again.
-    private Tween? _overFadeOut;
-    private Tween? _dimmerFadeOut;
+    // The blockers' fade-outs of every hide still running (two popups hidden, or one hidden twice, before
+    // the next show), each until it ends or a popup is shown again.
+    private readonly List<Tween> _fadeOuts = new();
     public Text? KeyText;
     public float HeaderDispTime;
     public float DialogDispTime;
@@ -160,9 +160,8 @@ public class UIManager : SingletonComponent<UIManager>
     {
         // A popup shown while an earlier one is still fading out (a close that opens the next popup) must not
         // lose its blockers when that fade ends: the screen behind would take taps under the new popup.
-        _overFadeOut?.Kill();
-        _dimmerFadeOut?.Kill();
-        _overFadeOut = _dimmerFadeOut = null;
+        foreach (var fade in _fadeOuts) fade.Kill();
+        _fadeOuts.Clear();
         if (OverFade != null) OverFade.Enabled = true;
         if (_dialogFade == null) return;
         _dialogFade.Enabled = true;
@@ -179,9 +178,19 @@ public class UIManager : SingletonComponent<UIManager>
         go.RectTransform.TweenLocalMoveY(DialogBase.HiddenY, DialogDispTime);
         if (!isFadeOut) return;
         var over = OverFade;
-        _overFadeOut = over?.TweenFade(0f, OverFadeTime).OnComplete(() => over.Enabled = false);
+        if (over != null) FadeOut(over.TweenFade(0f, OverFadeTime), () => over.Enabled = false);
         var dimmer = _dialogFade;
-        _dimmerFadeOut = dimmer?.TweenFade(0f, DimmerTime).OnComplete(() => dimmer.GameObject.SetActive(false));
+        if (dimmer != null) FadeOut(dimmer.TweenFade(0f, DimmerTime), () => dimmer.GameObject.SetActive(false));
+    }
+
+    private void FadeOut(Tween fade, Action lower)
+    {
+        _fadeOuts.Add(fade);
+        fade.OnComplete(() =>
+        {
+            _fadeOuts.Remove(fade);
+            lower();
+        });
     }
 
     /// <summary>The registered popup, or null (logged) for an unknown name.</summary>

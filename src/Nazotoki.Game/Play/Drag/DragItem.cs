@@ -167,10 +167,12 @@ public abstract class DragItem : Component, IPointerDownHandler, IPointerUpHandl
     {
         if (isTouch || !useCollision) return true;
         useCollision = false;
-        if (IsStagePicture(shape)) Drop();
+        if (IsStagePicture(shape) && !AnswerSettled()) Drop();
         else GoHome();
         return false;
     }
+
+    private bool AnswerSettled() => LayerManager.Instance?.GetLayer(ScreenName) is DragPlayLayer { IsAnswered: true };
 
     private void Drop()
     {

@@ -81,6 +81,10 @@ public abstract class DragPlayLayer : LayerBase
     /// <summary>Whether a dropped item waits for Yes or No.</summary>
     public bool IsDropPending => _dropPending;
 
+    /// <summary>Yes was taken in this visit: the answer is settled, and an item dropped now goes home, so the
+    /// item stored and the snapshot taken at Yes always agree.</summary>
+    public bool IsAnswered => _answered;
+
     protected static GameManager? Game => GameManager.Instance;
     private static UIManager? UI => UIManager.Instance;
 
@@ -267,7 +271,9 @@ public abstract class DragPlayLayer : LayerBase
         }
         for (var i = 0; i < _itemImage.Length; i++)
         {
-            if (i < _items.Length) _items[i].SetActive(true);
+            // A slot the section names no item for stays empty: a picture without a sprite would draw a blank
+            // square that can be dropped like an item.
+            if (i < _items.Length) _items[i].SetActive(!string.IsNullOrEmpty(ItemName(i)));
             _itemImage[i].Sprite = SetItemImage(i);
         }
     }
@@ -276,8 +282,19 @@ public abstract class DragPlayLayer : LayerBase
     /// none when the name is empty, refused or missing.</summary>
     public Texture? SetItemImage(int num)
     {
+        var name = ItemName(num);
+        if (string.IsNullOrEmpty(name)) return null;
+        var path = PictureNames.Resolve(ItemPictureFolder, name);
+        if (path == null) return null;
+        var texture = Scene.Services.Resources.LoadTexture(path);
+        if (texture == null) Debug.LogWarning($"{OwnLayerName}: no item picture {path}");
+        return texture;
+    }
+
+    private string? ItemName(int num)
+    {
         var s = currentSectionData;
-        var name = num switch
+        return num switch
         {
             0 => s?.ItemImage1st,
             1 => s?.ItemImage2nd,
@@ -285,12 +302,6 @@ public abstract class DragPlayLayer : LayerBase
             3 => s?.ItemImage4th,
             _ => s?.ItemImage5th,
         };
-        if (string.IsNullOrEmpty(name)) return null;
-        var path = PictureNames.Resolve(ItemPictureFolder, name);
-        if (path == null) return null;
-        var texture = Scene.Services.Resources.LoadTexture(path);
-        if (texture == null) Debug.LogWarning($"{OwnLayerName}: no item picture {path}");
-        return texture;
     }
 
     // ---------------------------------------------------------------- intro and question
@@ -480,9 +491,30 @@ public abstract class DragPlayLayer : LayerBase
         if (Game is { } game) game.IsTutorialPlayed = true;
     }
 
-    /// <summary>The give-up: the yes/no question, then a rewarded video whose reward counts as solved.</summary>
-    public void OnPOinterClickBtnGiveUp() =>
-        ScreenAdRoutines.RewardPath(this, new RewardPathOptions(true, ShowClearLayer) { MakesWayForAds = false });
+    /// <summary>The give-up: the yes/no question, then a rewarded video whose reward counts as solved. One
+    /// judgement per visit: after Yes it has nothing left to decide, and a reward that comes after a Yes taken
+    /// while the video was on its way changes nothing.</summary>
+    public void OnPOinterClickBtnGiveUp()
+    {
+        if (_answered)
+        {
+            Debug.Log(OwnLayerName + ": the give-up after Yes does nothing; the answer is being judged");
+            return;
+        }
+        ScreenAdRoutines.RewardPath(this, new RewardPathOptions(true, GiveUpRewarded) { MakesWayForAds = false });
+    }
+
+    private void GiveUpRewarded()
+    {
+        if (_answered || !IsActiveAndEnabled)
+        {
+            Debug.Log(OwnLayerName + ": the give-up's reward came after the answer was judged; nothing more");
+            return;
+        }
+        _answered = true;
+        _dropPending = false;
+        ShowClearLayer();
+    }
 
     public void FlickRightCallback() => PlayScreenSteps.FlickRight(_selectDialog);
 

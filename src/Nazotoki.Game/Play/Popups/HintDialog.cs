@@ -198,7 +198,8 @@ public class HintDialog : DialogBase
         var play = PlayLayer.Current();
         play?.ResumeTimer();
         Invoke(SetIsPlayingMethod, 0.5f);
-        Hide(true);
+        // Another popup still up keeps the overlays under it, so the picture never takes a tap beneath it.
+        PopupSteps.Close(this);
     }
 
     public IEnumerator ShowReward()

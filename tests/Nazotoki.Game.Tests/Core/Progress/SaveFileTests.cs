@@ -82,6 +82,36 @@ public class SaveFileTests
         Assert.True(offline.Scene.Log.Contains("Save skipped"));
     }
 
+    [Fact]
+    public void Coming_back_from_the_background_writes_nothing()
+    {
+        var s = new ProgressScene(Documents.Whole(2, 3)).Boot();
+        s.Scene.SetPaused(true);
+        var (saved, writes) = (s.MainFile, s.Folder.WriteCount);
+        s.Game.AddClearCount(0, 1);
+        s.Game.HintCount = 5;
+
+        s.Scene.SetPaused(false);
+        Assert.Equal(writes, s.Folder.WriteCount);
+        Assert.Equal(saved, s.MainFile);
+    }
+
+    [Fact]
+    public void The_save_file_is_read_once_and_later_blocks_come_from_that_reading()
+    {
+        var services = ProgressScene.NewServices();
+        services.DataFolder.WriteAllText("/save.json", "{\"first\":{\"n\":1},\"second\":{\"n\":2}}");
+        var scene = new Scene(services);
+        var save = scene.CreateObject("SaveManager").AddComponent<SaveManager>();
+        Assert.Equal(1, save.LoadSave("first")!.GetInt("n"));
+
+        // A file written since (as a save during the run would) is not read again.
+        services.DataFolder.WriteAllText("/save.json", "{\"first\":{\"n\":10},\"second\":{\"n\":20}}");
+        Assert.Equal(2, save.LoadSave("second")!.GetInt("n"));
+        Assert.Equal(1, save.LoadSave("first")!.GetInt("n"));
+        Assert.Null(save.LoadSave("third"));
+    }
+
     [Theory]
     [InlineData("{\"sound_manager\":{\"is_music_on\":true", "backup")]
     [InlineData("", "backup")]
@@ -173,6 +203,34 @@ public class SaveFileTests
         Assert.True(n.GetLevelSaveData(0).IsHintOpened(1));
         Assert.Equal(77, n.ClassPoint);
         for (var i = 0; i < 5; i++) Assert.Same(n.levelSaveDatas[i], n.levelSaveDataList[i]);
+    }
+
+    [Theory]
+    // Every stage cleared (the frontier went back to the first stage): the first new stage opens, the next waits.
+    [InlineData(3, new[] { 2, 2, 2, 0, 1 })]
+    // The last old stage not cleared yet: the new stages wait behind it.
+    [InlineData(2, new[] { 2, 2, 0, 1, 1 })]
+    public void A_stage_the_document_gained_opens_when_the_stage_before_it_is_cleared(int cleared, int[] statuses)
+    {
+        var s = new ProgressScene(Documents.Whole(2, 2, 2)).Boot();
+        var g = s.Game;
+        for (var stage = 0; stage < cleared; stage++)
+        {
+            g.AddClearCount(stage, 1);
+            g.LevelCompleted(stage);
+        }
+        g.SaveLastStage();
+        g.SaveLastSection();
+        s.Pause();
+
+        var next = s.Relaunch(Documents.Whole(2, 2, 2, 2, 2)).Boot();
+        var n = next.Game;
+        Assert.Equal(statuses, n.levelSaveDataList!.Select(r => r.status));
+
+        // The opened stage plays on to the one after it as any other.
+        if (statuses[3] != 0) return;
+        n.LevelCompleted(3);
+        Assert.Equal([2, 2, 2, 2, 0], n.levelSaveDataList!.Select(r => r.status));
     }
 
     [Fact]

@@ -147,10 +147,23 @@ public class LoopingAnimationTests
     [Fact]
     public void A_frame_series_without_pictures_waits_instead_of_spinning()
     {
-        var scene = new Scene(TestServices.Create());
-        var anim = scene.CreateObject("anim").AddComponent<ParaparaAnimation>();
-        anim.loop = true;
-        scene.Advance(0.5f);
-        Assert.NotNull(anim.runRoutine);
+        var (scene, _, image, anim) = Parapara([]);
+        // An endless cycle that never yields would hang the frame for good, so the frames run aside and the
+        // test fails when they do not come back (they take a few milliseconds when the series waits).
+        Routine? first = null;
+        var frames = new Thread(() =>
+        {
+            scene.Step();
+            first = anim.runRoutine;
+            scene.Advance(0.5f);
+        }) { IsBackground = true };
+        frames.Start();
+        Assert.True(frames.Join(TimeSpan.FromSeconds(60)), "a frame series without pictures spins within one frame");
+
+        // The one run goes on waiting from frame to frame, and leaves the picture alone.
+        Assert.NotNull(first);
+        Assert.Same(first, anim.runRoutine);
+        Assert.True(first.IsRunning);
+        Assert.Null(image.Sprite);
     }
 }

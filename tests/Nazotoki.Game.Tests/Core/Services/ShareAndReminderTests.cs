@@ -51,41 +51,51 @@ public class ShareAndReminderTests
         Assert.Equal("あなたのレビューで事件は早期解決する\t #Velmora ", Assert.Single(services.ShareSheet.Shares).Text);
     }
 
+    private const string StoreLink = "https://store.example.test/app";
+
+    /// <summary>A share scene whose downloaded stage data names <see cref="StoreLink"/>.</summary>
+    private static (Scene Scene, ShareManager Share) ShareSceneWithStoreLink(IShareSheet? sheet, TestServices services)
+    {
+        services.Resources.AddText(EditorSettingData.AssetPath, Documents.SettingsAsset);
+        var doc = Documents.Whole(1);
+        doc["status_android"]!["share_link"] = StoreLink;
+        services.Http.Reply(Documents.Url, 200, Documents.Text(doc));
+        var (scene, share) = ShareScene(sheet, services);
+        scene.CreateObject("RemoteDataManager").AddComponent<RemoteDataManager>();
+        scene.Advance(0.5f);
+        Assert.True(RemoteDataManager.done);
+        return (scene, share);
+    }
+
     [Fact]
     public void No_message_shares_the_default_text_with_the_store_link_of_the_stage_data()
     {
         var services = TestServices.Create();
-        services.Resources.AddText(EditorSettingData.AssetPath, Documents.SettingsAsset);
-        var doc = Documents.Whole(1);
-        doc["status_android"]!["share_link"] = "https://store.example.test/app";
-        services.Http.Reply(Documents.Url, 200, Documents.Text(doc));
-        var (scene, share) = ShareScene(null, services);
-        scene.CreateObject("RemoteDataManager").AddComponent<RemoteDataManager>();
-        scene.Advance(0.5f);
-        Assert.True(RemoteDataManager.done);
+        var (scene, share) = ShareSceneWithStoreLink(null, services);
 
         share.Share(null);
         scene.Advance(1.1f);
         var shared = Assert.Single(services.ShareSheet.Shares);
-        Assert.Equal("あなたのレビューで事件は早期解決する\t #Velmora https://store.example.test/app", shared.Text);
-        Assert.Equal("https://store.example.test/app", shared.Url);
+        Assert.Equal("あなたのレビューで事件は早期解決する\t #Velmora " + StoreLink, shared.Text);
+        Assert.Equal(StoreLink, shared.Url);
     }
 
     [Theory]
-    [InlineData(0, 1, true)]
-    [InlineData(1, 2, true)]
-    [InlineData(2, 3, false)]
-    [InlineData(5, 3, false)]
-    public void A_failing_sheet_is_tried_again_then_without_the_link(int failures, int calls, bool lastWithLink)
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(2, 3)]
+    [InlineData(5, 3)]
+    public void A_failing_sheet_is_tried_again_then_without_the_link(int failures, int calls)
     {
         var sheet = new FlakyShareSheet(failures);
-        var (scene, share) = ShareScene(sheet, TestServices.Create());
-        scene.Step();
+        var (scene, share) = ShareSceneWithStoreLink(sheet, TestServices.Create());
         share.Share("text");
         scene.Advance(1.1f);
-        Assert.Equal(calls, sheet.Calls.Count);
+
+        // The first two tries carry the store link; the third, after two failures, the text alone.
+        string?[] links = [StoreLink, StoreLink, null];
+        Assert.Equal(links.Take(calls), sheet.Calls.Select(c => c.Url));
         Assert.All(sheet.Calls, c => Assert.Equal("text", c.Text));
-        Assert.Equal(lastWithLink, sheet.Calls.Count < 3);
     }
 
     [Theory]

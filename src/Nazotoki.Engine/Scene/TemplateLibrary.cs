@@ -12,8 +12,8 @@ public sealed class TemplateLibrary
 
     internal TemplateLibrary(Scene scene) => _scene = scene;
 
-    /// <summary>Builds a layout on demand when a name is not yet registered (set by the loader).</summary>
-    internal Func<string, GameObject?>? LoadOnDemand { get; set; }
+    /// <summary>Builds a layout on demand when a name is not yet registered (set by the build loader).</summary>
+    public Func<string, GameObject?>? LoadOnDemand { get; set; }
 
     /// <summary>The scene's library (an empty one when no build registered any).</summary>
     public static TemplateLibrary Of(Scene scene)
@@ -50,7 +50,8 @@ public sealed class TemplateLibrary
         if (_byName.TryGetValue(name, out var t) && !t.IsDestroyed) return t;
         GameObject? loaded = null;
         try { loaded = LoadOnDemand?.Invoke(name); }
-        catch (LayoutException ex) { Debug.LogError($"template '{name}': {ex.Message}"); return null; }
+        // Whatever the loader fails on (a bad layout file, most often) is logged; the caller gets no template.
+        catch (Exception ex) { Debug.LogError($"template '{name}': {ex.Message}"); return null; }
         if (loaded != null) return loaded;
         Debug.LogError($"template '{name}' is not registered");
         return null;

@@ -1,6 +1,7 @@
+using Nazotoki.Demo;
 using Nazotoki.Engine;
 
-namespace Nazotoki.Engine.Tests.Layout;
+namespace Nazotoki.Game.Tests.Executable;
 
 public sealed class DemoBuildTests
 {
@@ -17,7 +18,7 @@ public sealed class DemoBuildTests
         var services = TestServices.Create();
         var scene = new Scene(services);
         var resources = new FileResources(AssetsRoot());
-        var build = SceneLoader.LoadBuild(scene, resources, "demo", new TypeRegistry());
+        var build = SceneLoader.LoadBuild(scene, resources, "demo", new TypeRegistry(typeof(DemoScreen).Assembly));
         Assert.DoesNotContain(scene.Log.Entries, e => e.Level >= LogLevel.Warning);
         Assert.Equal("ようこそ", build.Layers.Find("DemoLayer/title")!.GetComponent<Text>()!.Value);
         Assert.NotNull(build.Layers.Find("DemoLayer/picture")!.GetComponent<Image>()!.Sprite);

@@ -1,6 +1,7 @@
 using Nazotoki.Engine;
+using Nazotoki.Game.Core;
 
-namespace Nazotoki.Game.Core;
+namespace Nazotoki;
 
 /// <summary>
 /// What a script sees of the game: the screen the screen manager shows and the popups the popup manager has

@@ -1,4 +1,6 @@
-namespace Nazotoki.Engine;
+using Nazotoki.Engine;
+
+namespace Nazotoki.Demo;
 
 /// <summary>The demo screen's behaviour: its buttons change the message, so a script can see a tap (and the
 /// answer to the yes/no dialog) arrive.</summary>

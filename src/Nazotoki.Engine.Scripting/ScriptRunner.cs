@@ -176,7 +176,8 @@ public sealed class ScriptRunner
                 if (go == null) return (false, $"no object '{a[0]}' below the canvas");
                 var text = go.GetComponent<Text>();
                 if (text == null) return (false, $"'{a[0]}' has no text");
-                var want = ScriptParser.Rest(step.Text, 2);
+                // "\n" stands for a line break, so a text of several lines fits on one step.
+                var want = ScriptParser.Rest(step.Text, 2).Replace("\\n", "\n", StringComparison.Ordinal);
                 return (true, text.Value == want ? null : $"text is \"{text.Value}\"");
             }
             case "screenshot":

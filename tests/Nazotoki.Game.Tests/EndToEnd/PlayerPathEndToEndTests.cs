@@ -1,0 +1,42 @@
+using Nazotoki.Game.Tests.Smoke;
+
+namespace Nazotoki.Game.Tests.EndToEnd;
+
+/// <summary>
+/// Paths a player walks where a build once went wrong, played by the real executable headless on the build's
+/// bundled sample: each script walks the path by the screens' names and ends by expecting the screen the path
+/// must end on, so a run that strays fails at that step.
+/// </summary>
+public sealed class PlayerPathEndToEndTests : IDisposable
+{
+    private readonly RunFolder _run = new("nazotoki-path-");
+
+    // A failed run keeps its data folder (log, save) for a look.
+    public void Dispose() => _run.Dispose();
+
+    public static TheoryData<string, string> Paths => new()
+    {
+        // A declined review at a question step, then the fourth hint's review declined: play goes on.
+        { "detective", "review_declined.txt" },
+        // A wrong item confirmed with Yes, then the give-up: the miss stands.
+        { "tool", "tool_giveup_after_yes.txt" },
+        // The first story played from the title's start button, then back: the list shows its series.
+        { "story", "story_start_then_list.txt" },
+        // An item chosen with Yes, No, and another dropped within the hand-over: the reading is the first's.
+        { "itemshinri", "itemshinri_change_after_yes.txt" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_player_path_ends_on_its_screen(string build, string script)
+    {
+        var file = Path.Combine(_run.Root, script);
+        File.WriteAllText(file, ScriptExpander.Expand(script));
+        var run = GameProcess.Run(["--headless", "--build", build, "--data-dir", _run.Data, "--script", file, "--seed", "1"], window: false,
+            TimeSpan.FromMinutes(4), new Dictionary<string, string> { ["CI"] = "true" });
+        _run.Keep = run.ExitCode != 0;
+        Assert.True(run.ExitCode == 0, $"{build} {script}: exit {run.ExitCode} (data kept in {_run.Data})\n{run.Stderr}");
+        var log = File.ReadAllLines(Path.Combine(_run.Data, "debug.log"));
+        Assert.DoesNotContain(log, l => l.Contains("[ERR", StringComparison.Ordinal));
+    }
+}
