@@ -77,12 +77,6 @@ public sealed class ModeBuildEndToEndTests : IDisposable
         },
     };
 
-    // The Pangle slots write every listener call at error level, deliveries included; an empty slot's
-    // "mExpressBannerAd == nul" is still a fault.
-    private static bool IsFault(string line) =>
-        line.Contains("[ERR", StringComparison.Ordinal) &&
-        !line.Contains("OnExpressAdLoad", StringComparison.Ordinal) && !line.Contains("] express ", StringComparison.Ordinal);
-
     [Theory]
     [MemberData(nameof(Builds))]
     public void A_mode_build_plays_its_first_stage_through_on_its_sample(string build, string script, string[] levels, string[] events)
@@ -95,7 +89,7 @@ public sealed class ModeBuildEndToEndTests : IDisposable
 
         var log = File.ReadAllLines(Path.Combine(Data, "debug.log"));
         Assert.Contains(log, l => l.Contains("S3 Download Success", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, IsFault);
+        Assert.DoesNotContain(log, Ads.PangleListenerLines.IsFaultLine);
 
         using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, "save.json")));
         var stages = save.RootElement.GetProperty("game_manager").GetProperty("level_save_data").EnumerateArray()
