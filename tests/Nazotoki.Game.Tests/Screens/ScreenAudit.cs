@@ -33,6 +33,26 @@ public sealed class ScreenAudit
         return found;
     }
 
+    /// <summary>The header bar's picture and where it comes in the draw order, while any of it is on screen.</summary>
+    private (int Index, Rect Rect)? HeaderBar(Rect window)
+    {
+        var items = _list.Items;
+        for (var i = 0; i < items.Length; i++)
+            if (items[i].Kind == UiDrawKind.Image && items[i].Source.GameObject.Name == "Header" && items[i].Source.GameObject.Parent?.Name == "Canvas"
+                && Intersect(Bounds(items[i]), window) is { Width: > 0, Height: > 0 } r)
+                return (i, r);
+        return null;
+    }
+
+    // The part of a label's box its glyphs take: a line of the font's size where its alignment puts it.
+    private static Rect? Ink(Rect box, in UiDrawItem it)
+    {
+        var h = MathF.Min(box.Height, it.FontSize);
+        var row = (int)it.Alignment / 3; // 0 top, 1 middle, 2 bottom
+        var y = row switch { 0 => box.YMax - h, 1 => box.Center.Y - h / 2, _ => box.YMin };
+        return new Rect(box.XMin, y, box.Width, h);
+    }
+
     /// <summary>The frame of a screen's rectangle area is drawn only around a rectangle.</summary>
     private void CheckAdFrames(Scene scene, List<string> found)
     {
@@ -47,11 +67,16 @@ public sealed class ScreenAudit
 
     private void CheckTexts(Rect window, List<string> found)
     {
-        foreach (ref readonly var it in _list.Items)
+        var bar = HeaderBar(window);
+        var items = _list.Items;
+        for (var i = 0; i < items.Length; i++)
         {
+            ref readonly var it = ref items[i];
             if (it.Kind != UiDrawKind.Text || it.Text is not { } text) continue;
             var box = Bounds(it);
             if (Intersect(box, window) is not { Width: > 0, Height: > 0 }) continue; // a popup slid away
+            if (bar is { } b && i < b.Index && Ink(box, it) is { } ink && Intersect(ink, b.Rect) is { Width: > 0, Height: > 0 })
+                found.Add($"text {PathOf(it.Source.GameObject)} \"{text}\" lies under the header bar");
             var scale = new Vector2(it.Transform.M11, it.Transform.M12).Length();
             var px = it.Canvas.ScaleFactor;
             var fit = _measurer.Fit(text, it.FontSize * scale * px, it.MinFontSize * scale * px, box.Width * px, box.Height * px,
