@@ -14,6 +14,7 @@ namespace Nazotoki.Game.Tests.Screens;
 public sealed class ScreenAudit
 {
     public const string BannerPath = "MaxAdCanvas/Banner";
+    private const string PopupsPath = "Canvas/Popups/";
     private const float Slack = 4f; // canvas units: rounding, and a picture's small shake on a tap
 
     private readonly FontTextMeasurer _measurer;
@@ -113,7 +114,7 @@ public sealed class ScreenAudit
         if (extents.Count == 0) return;
 
         var banner = scene.FindPath(BannerPath) is { ActiveInHierarchy: true } b ? Bounds(b.RectTransform.GetWorldCorners()) : (Rect?)null;
-        var bySprite = new Dictionary<string, GameObject>();
+        var bySprite = new Dictionary<(bool Popup, string Sprite), GameObject>();
         foreach (var (go, extent) in extents)
         {
             if (Intersect(extent, window) is not { Width: > 0, Height: > 0 }) continue; // wholly off screen: not shown
@@ -129,9 +130,11 @@ public sealed class ScreenAudit
             // Icon buttons tell their action by their picture alone; labelled ones by their labels.
             if (!labelled.Contains(go) && go.GetComponent<Image>()?.Sprite?.Name is { Length: > 0 } sprite && !IsListRow(go))
             {
-                if (bySprite.TryGetValue(sprite, out var twin))
+                // A popup's controls are weighed among themselves: the screen's lie dimmed under it.
+                var key = (name.StartsWith(PopupsPath, StringComparison.Ordinal), sprite);
+                if (bySprite.TryGetValue(key, out var twin))
                     found.Add($"controls {PathOf(twin)} and {name} show the same picture \"{sprite}\" at once");
-                else bySprite[sprite] = go;
+                else bySprite[key] = go;
             }
         }
     }

@@ -44,30 +44,59 @@ public sealed class ShippedScreensTests : IDisposable
         Assert.True(faults.Count == 0, $"{build}: {faults.Count} faults\n" + string.Join('\n', faults));
     }
 
+    public static TheoryData<string> BuildNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var row in Builds) data.Add((string)row[0]);
+        return data;
+    }
+
+    /// <summary>Every popup a build registers, opened in turn over its title screen (some come only on rare
+    /// turns of a play-through) and audited once it has settled.</summary>
+    [Desktop.FontTheory]
+    [MemberData(nameof(BuildNames))]
+    public void Every_popup_of_a_shipped_build_is_whole_over_its_title(string build)
+    {
+        using var run = Open(build, script: null, onShot: null);
+        var (scene, audit) = (run.Session.Scene, run.Audit);
+        Steps(scene, 4f);
+        var ui = Nazotoki.Game.Core.UIManager.Instance!;
+        var faults = new List<string>();
+        var opened = 0;
+        foreach (var name in ui.RegisteredNames.ToList())
+        {
+            ui.ShowDialog(name);
+            Steps(scene, 1.2f);
+            if (ui.IsDialogShown(name))
+            {
+                opened++;
+                foreach (var f in audit.Check(scene)) faults.Add($"{name}: {f}");
+            }
+            ui.HideDialog(name, false);
+            Steps(scene, 1.2f);
+        }
+        Assert.True(opened > 3, $"{build}: only {opened} popups opened");
+        Assert.True(faults.Count == 0, $"{build}: {faults.Count} faults\n" + string.Join('\n', faults));
+    }
+
+    private static void Steps(Scene scene, float seconds)
+    {
+        for (var t = 0f; t < seconds && !scene.HasQuit; t += FrameTime.DefaultStep) scene.Step(FrameTime.DefaultStep);
+    }
+
     private List<string> Play(string build, string script, out int shots)
     {
-        using var fonts = new FontSystem();
-        fonts.AddFont(File.ReadAllBytes(new FontLocator().Locate(null)!));
-        var capture = new FrameCapture();
-        var frame = new Texture("frame", 1, 1);
-        capture.Attach(() => frame);
-        var options = new GameOptions { Build = build, Headless = true, Seed = 1 };
-        using var session = GameSession.Open(options, _run.Data, capture);
-        var scene = session.Scene;
-        scene.Screen.Width = Width;
-        scene.Screen.Height = Height;
-        var measurer = new FontTextMeasurer(fonts, scene.Screen);
-        var audit = new ScreenAudit(measurer);
         var faults = new List<string>();
         var taken = 0;
-        Assert.True(session.Load(build, script, (name, _) =>
+        ScreenAudit? audit = null;
+        Scene? scene = null;
+        using var run = Open(build, script, name =>
         {
             taken++;
-            foreach (var f in audit.Check(scene)) faults.Add($"{Path.GetFileNameWithoutExtension(name)}: {f}");
-            return true;
-        }), $"{build} did not load");
-        scene.TextMeasurer = measurer;
-        var runner = session.Script!;
+            foreach (var f in audit!.Check(scene!)) faults.Add($"{Path.GetFileNameWithoutExtension(name)}: {f}");
+        });
+        (scene, audit) = (run.Session.Scene, run.Audit);
+        var runner = run.Session.Script!;
         for (var i = 0; i < MaxFrames && !scene.HasQuit; i++)
         {
             runner.Tick(FrameTime.DefaultStep);
@@ -78,5 +107,32 @@ public sealed class ShippedScreensTests : IDisposable
         Assert.True(runner.ExitCode == 0 && scene.HasQuit, $"{build}: the play-through stopped at line {runner.Runner.CurrentLine}: {runner.Runner.FailureMessage}");
         shots = taken;
         return faults;
+    }
+
+    /// <summary>A build loaded headless in a 450 × 800 window with the real face measuring its texts.</summary>
+    private OpenRun Open(string build, string? script, Action<string>? onShot)
+    {
+        var fonts = new FontSystem();
+        fonts.AddFont(File.ReadAllBytes(new FontLocator().Locate(null)!));
+        var capture = new FrameCapture();
+        var frame = new Texture("frame", 1, 1);
+        capture.Attach(() => frame);
+        var session = GameSession.Open(new GameOptions { Build = build, Headless = true, Seed = 1 }, _run.Data, capture);
+        var scene = session.Scene;
+        scene.Screen.Width = Width;
+        scene.Screen.Height = Height;
+        var measurer = new FontTextMeasurer(fonts, scene.Screen);
+        Assert.True(session.Load(build, script, (name, _) => { onShot?.Invoke(name); return true; }), $"{build} did not load");
+        scene.TextMeasurer = measurer;
+        return new OpenRun(session, fonts, new ScreenAudit(measurer));
+    }
+
+    private sealed record OpenRun(GameSession Session, FontSystem Fonts, ScreenAudit Audit) : IDisposable
+    {
+        public void Dispose()
+        {
+            Session.Dispose();
+            Fonts.Dispose();
+        }
     }
 }
