@@ -79,6 +79,23 @@ public sealed class ShippedScreensTests : IDisposable
         Assert.True(faults.Count == 0, $"{build}: {faults.Count} faults\n" + string.Join('\n', faults));
     }
 
+    /// <summary>A rectangle draw can pick any network the sample document weights: each of them is loaded, so
+    /// the draw shows a rectangle rather than an empty place.</summary>
+    [Desktop.FontTheory]
+    [MemberData(nameof(BuildNames))]
+    public void Every_rectangle_network_its_sample_weights_is_loaded(string build)
+    {
+        using var run = Open(build, script: null, onShot: null);
+        var scene = run.Session.Scene;
+        Steps(scene, 4f);
+        var status = Nazotoki.Game.Core.RemoteDataManager.Instance?.GetStatus();
+        Assert.NotNull(status);
+        var loads = scene.FindComponent<Nazotoki.Game.Ads.StandInRectangleNetworks>(includeInactive: true)!.LoadRequests;
+        if (status.AdmobRatio1 + status.AdmobRatio2 + status.AdmobRatio3 + status.TrapAdmobRatio1 > 0) Assert.True(loads.AdMob > 0, $"{build}: AdMob is weighted but never loaded");
+        if (status.AdgRatio + status.TrapAdgRatio > 0) Assert.True(loads.Adg > 0, $"{build}: ADG is weighted but never loaded");
+        if (status.PangleRatio + status.TrapPangleRatio > 0) Assert.True(loads.Pangle > 0, $"{build}: Pangle is weighted but never loaded");
+    }
+
     private static void Steps(Scene scene, float seconds)
     {
         for (var t = 0f; t < seconds && !scene.HasQuit; t += FrameTime.DefaultStep) scene.Step(FrameTime.DefaultStep);
