@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Nazotoki.Engine.PlainUi;
 
 namespace Nazotoki.Engine;
 
@@ -86,32 +87,5 @@ public sealed class InWindowNativeDialog : INativeDialog
         try { onClose?.Invoke(yes); }
         catch (Exception ex) { Debug.LogException(ex, "Native dialog answer"); }
         if (!IsShown) ShowNext();
-    }
-
-    private static void Label(GameObject go, string value, float size, Color color, bool bold = false)
-    {
-        var t = go.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = color;
-        t.Bold = bold;
-        t.BestFit = true;
-        t.MinFontSize = size / 2;
-    }
-
-    private static GameObject Stretch(GameObject go)
-    {
-        var rt = go.RectTransform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        return go;
-    }
-
-    private static GameObject Place(GameObject go, float x, float y, float w, float h)
-    {
-        go.RectTransform.AnchoredPosition = new Vector2(x, y);
-        go.RectTransform.SizeDelta = new Vector2(w, h);
-        return go;
     }
 }
