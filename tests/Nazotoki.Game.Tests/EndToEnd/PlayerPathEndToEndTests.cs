@@ -55,6 +55,6 @@ public sealed class PlayerPathEndToEndTests : IDisposable
         _run.Keep = run.ExitCode != 0;
         Assert.True(run.ExitCode == 0, $"{build} {script}: exit {run.ExitCode} (data kept in {_run.Data})\n{run.Stderr}");
         var log = File.ReadAllLines(Path.Combine(_run.Data, "debug.log"));
-        Assert.DoesNotContain(log, l => l.Contains("[ERR", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, Ads.PangleListenerLines.IsFaultLine);
     }
 }
