@@ -26,12 +26,16 @@ public sealed class PlayerPathEndToEndTests : IDisposable
         { "itemshinri", "itemshinri_change_after_yes.txt" },
     };
 
-    // A mode build closed in the middle of a stage and launched again on the same data folder: the title's
-    // start goes on at the section after the last answer, and the list counts the answers of both launches.
+    // A mode build played in two launches on the same data folder.
     public static TheoryData<string, string, string> Relaunches => new()
     {
+        // Closed in the middle of a stage: the title's start goes on at the section after the last answer,
+        // and the list counts the answers of both launches.
         { "wq", "wq_quit_mid_stage.txt", "wq_resume_mid_stage.txt" },
         { "otonari", "otonari_quit_mid_stage.txt", "otonari_resume_mid_stage.txt" },
+        // The last stage finished and left by the list button: the title's start opens the first stage at its
+        // first section (the last stage's three sections once named the first stage's fourth).
+        { "otonari", "otonari_stage.txt", "otonari_last_stage_then_start.txt" },
     };
 
     [Theory]
@@ -40,7 +44,7 @@ public sealed class PlayerPathEndToEndTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Relaunches))]
-    public void A_relaunch_goes_on_where_the_last_launch_was_closed(string build, string first, string second)
+    public void Two_launches_on_one_data_folder_go_on_as_the_first_left_the_progress(string build, string first, string second)
     {
         Play(build, first);
         Play(build, second);

@@ -63,8 +63,21 @@ public static class ProgressStep
         var finished = game.SelectStageNumber;
         SelectStage(game, finished + 1);
         game.CurrentSection = 0;
-        game.LevelCompleted(finished);
+        CompleteStage(game, finished);
         return ProgressOutcome.StageCompleted;
+    }
+
+    /// <summary>
+    /// Completes a stage. When it was the last one and the frontier stood on it, the frontier goes back to the
+    /// first stage's first section, as the answer screen's Next puts it: the stage index wraps to 0 but the
+    /// section would otherwise keep the last stage's count, so a start from the title after the list button,
+    /// or after a launch that ended on that answer screen, would open the first stage part-way through.
+    /// </summary>
+    public static void CompleteStage(GameManager game, int finished)
+    {
+        var frontierWasHere = game.LastCompletedLevel == finished;
+        game.LevelCompleted(finished);
+        if (frontierWasHere && PastLastStage(game)) game.LastCompletedSection = 0;
     }
 
     /// <summary>
