@@ -26,9 +26,25 @@ public sealed class PlayerPathEndToEndTests : IDisposable
         { "itemshinri", "itemshinri_change_after_yes.txt" },
     };
 
+    /// <summary>Samples played from the title to the list after their last stage, where no warning belongs either.</summary>
+    public static TheoryData<string, string> WholeSamples => new()
+    {
+        // Finishing the last stage left the frontier past its end for a moment, which was stored with a warning.
+        { "nitaku", "nitaku_to_the_end.txt" },
+    };
+
     [Theory]
     [MemberData(nameof(Paths))]
-    public void A_player_path_ends_on_its_screen(string build, string script)
+    public void A_player_path_ends_on_its_screen(string build, string script) =>
+        Assert.DoesNotContain(Play(build, script), l => l.Contains("[ERR", StringComparison.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(WholeSamples))]
+    public void A_whole_sample_plays_to_its_end_without_a_warning(string build, string script) =>
+        Assert.DoesNotContain(Play(build, script), l => l.Contains("[ERR", StringComparison.Ordinal) || l.Contains("[WARN", StringComparison.Ordinal));
+
+    /// <summary>Plays the script headless on a fresh data folder; the lines of its log.</summary>
+    private string[] Play(string build, string script)
     {
         var file = Path.Combine(_run.Root, script);
         File.WriteAllText(file, ScriptExpander.Expand(script));
@@ -36,7 +52,6 @@ public sealed class PlayerPathEndToEndTests : IDisposable
             TimeSpan.FromMinutes(4), new Dictionary<string, string> { ["CI"] = "true" });
         _run.Keep = run.ExitCode != 0;
         Assert.True(run.ExitCode == 0, $"{build} {script}: exit {run.ExitCode} (data kept in {_run.Data})\n{run.Stderr}");
-        var log = File.ReadAllLines(Path.Combine(_run.Data, "debug.log"));
-        Assert.DoesNotContain(log, l => l.Contains("[ERR", StringComparison.Ordinal));
+        return File.ReadAllLines(Path.Combine(_run.Data, "debug.log"));
     }
 }

@@ -69,12 +69,13 @@ public static class ProgressStep
     /// <summary>
     /// Stores the frontier under "LAST_PLAYED_STAGE" and "LAST_PLAYED_SECTION" and flushes. A section index
     /// past the frontier stage's sections (the stage's end, kept for the result screen, or the wrap after the
-    /// last stage) is stored as 0, so the next launch resumes at a section that exists.
+    /// last stage) is stored as 0, so the next launch resumes at a section that exists. Both are normal play,
+    /// so nothing is logged for them.
     /// </summary>
     public static void StoreFrontier(GameManager game)
     {
         game.SaveLastStage();
-        var section = game.ClampSectionIndex(game.LastCompletedLevel, game.LastCompletedSection);
+        var section = game.SectionIndexWithin(game.LastCompletedLevel, game.LastCompletedSection);
         if (section == game.LastCompletedSection)
         {
             game.SaveLastSection();
