@@ -31,6 +31,9 @@ public sealed class PlayerPathEndToEndTests : IDisposable
     {
         // Finishing the last stage left the frontier past its end for a moment, which was stored with a warning.
         { "nitaku", "nitaku_to_the_end.txt" },
+        { "etoki", "etoki_to_the_end.txt" },
+        { "quiz", "quiz_to_the_end.txt" },
+        { "moji", "moji_to_the_end.txt" },
     };
 
     [Theory]
