@@ -40,7 +40,7 @@ public class DetectivePlayFrameBenchmark : IDisposable
     private Scene _scene = null!;
     private readonly UiDrawList _list = new();
 
-    [GlobalSetup(Targets = [nameof(Step), nameof(StepAndDrawList)])]
+    [GlobalSetup(Targets = [nameof(Step), nameof(StepAndDrawList), nameof(StepAndDecide)])]
     public void SetupStep() => _scene = PlayScreen();
 
     [GlobalSetup(Target = nameof(StepAndDraw))]
@@ -138,6 +138,20 @@ public class DetectivePlayFrameBenchmark : IDisposable
     {
         _scene.Step();
         _list.Build(_scene);
+    }
+
+    private readonly FrameDrawGate _gate = new();
+
+    /// <summary>What the window does for a frame of a screen that stands still: the step, the list, and the
+    /// comparison with the drawn frame that leaves the drawing out.</summary>
+    [Benchmark]
+    public bool StepAndDecide()
+    {
+        _scene.Step();
+        _list.Build(_scene);
+        var draw = _gate.ShouldDraw(_list, Width, Height);
+        if (draw) _gate.MarkDrawn(_list);
+        return draw;
     }
 
     [Benchmark]

@@ -31,6 +31,10 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private Letterbox _box;
     private MouseState _lastMouse;
     private SdlPointerEvents? _pointerEvents;
+    private SdlWindowEvents? _windowEvents;
+    private readonly FrameDrawGate _gate = new();
+    private readonly StepPacer _pacer = new(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60));
+    private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
     private readonly List<string> _inputLog = new();
     private bool _pendingEndOfFrame;
     private bool _pausedByFocus;
@@ -57,12 +61,18 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = false,
             GraphicsProfile = GraphicsProfile.HiDef,
         };
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
+        // The steps keep their fixed rate through the pacer, which sleeps between them; the framework's own fixed
+        // step waits for its last milliseconds by spinning, which costs a still screen a tenth of a core.
+        IsFixedTimeStep = false;
         IsMouseVisible = true;
         Activated += (_, _) => OnFocus(true);
         Deactivated += (_, _) => OnFocus(false);
-        Exiting += (_, _) => _scene?.Quit();
+        Exiting += (_, _) =>
+        {
+            if (_scene == null) return;
+            Debug.Log($"Window: {_gate.Drawn} frames drawn ({_gate.DrawnInPart} only where they changed), {_gate.Skipped} left out (unchanged or hidden)");
+            _scene.Quit();
+        };
     }
 
     private readonly ConcurrentQueue<(LogLevel Level, string Message)> _fontLog = new();
@@ -125,6 +135,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         _pointerEvents = SdlPointerEvents.TryInstall(_inputLog.Add);
+        _windowEvents = SdlWindowEvents.TryInstall(_inputLog.Add);
         Window.Title = _options.Title;
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FitToWindow();
@@ -134,6 +145,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         _ahead ??= Task.Run(StepAhead);
+        if (!_ahead.IsCompleted) WarmUp();
         if (!_ahead.GetAwaiter().GetResult())
         {
             Exit();
@@ -149,7 +161,40 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         if (_focusBeforeLoad is { } focused) OnFocus(focused);
     }
 
-    private static FontSystem? LoadFont(string? explicitPath, ConcurrentQueue<(LogLevel, string)> log)
+    /// <summary>While the worker readies the scene this thread would only wait: it draws a throwaway frame of a
+    /// picture, a pie, an outlined label and the present step instead, so the first real frame finds the drawing
+    /// code compiled. It has its own face, as the scene's is being measured on the worker meanwhile.</summary>
+    private void WarmUp()
+    {
+        var bytes = _fontLoad.GetAwaiter().GetResult() != null && _fontPath is { } path ? File.ReadAllBytes(path) : null;
+        using var fonts = bytes != null ? new FontSystem(new FontSystemSettings { TextureWidth = 256, TextureHeight = 256 }) : null;
+        fonts?.AddFont(bytes);
+        using var target = new RenderTarget2D(GraphicsDevice, 75, 75, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        using var painter = new UiPainter(GraphicsDevice, fonts);
+        using var present = new SpriteBatch(GraphicsDevice);
+        var picture = new Texture("warm-up", 4, 4, new byte[4 * 4 * 4]);
+        GraphicsDevice.SetRenderTarget(target);
+        GraphicsDevice.Clear(XnaColor.Black);
+        painter.Begin(75, 75, 0.1f);
+        painter.SetClip(new Rect(-300, -300, 600, 600));
+        System.Numerics.Vector2 bl = new(-300, -300), tl = new(-300, 300), tr = new(300, 300), br = new(300, -300);
+        painter.DrawPicture(picture, bl, tl, tr, br, new Color(1, 1, 1));
+        painter.DrawPicture(picture, bl, tl, tr, br, new Color(1, 1, 1), effect: 0.5f);
+        painter.DrawPicture(null, bl, tl, tr, br, new Color(1, 0, 0, 0.5f), ImageType.Filled, FillMethod.Radial360, 0.5f);
+        painter.SetClip(null);
+        painter.DrawText("謎A1", new Rect(-375, -375, 750, 750), 40, TextAnchor.MiddleCenter, new Color(1, 1, 1), bold: true,
+            outline: new Color(0, 0, 0));
+        painter.End();
+        painter.ReleaseUnused(_ => false);
+        GraphicsDevice.SetRenderTarget(null);
+        present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
+        present.Draw(target, new Rectangle(0, 0, 1, 1), XnaColor.White);
+        present.End();
+    }
+
+    private string? _fontPath;
+
+    private FontSystem? LoadFont(string? explicitPath, ConcurrentQueue<(LogLevel, string)> log)
     {
         var locator = new FontLocator();
         var path = locator.Locate(explicitPath, reason => log.Enqueue((LogLevel.Warning, reason)));
@@ -162,6 +207,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         {
             var fonts = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
             fonts.AddFont(File.ReadAllBytes(path));
+            _fontPath = path;
             log.Enqueue((LogLevel.Info, $"Font: {path}"));
             return fonts;
         }
@@ -185,6 +231,7 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         }
         _box = Letterbox.Fit(bounds.Width, bounds.Height);
         FitScene(_scene, _box);
+        _gate.RequestRedraw();
         if (_frame == null || _frame.Width != _box.Width || _frame.Height != _box.Height)
         {
             _frame?.Dispose();
@@ -205,15 +252,24 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (_scene == null) { _pointerEvents?.Clear(); return; }
         if (_scene.HasQuit) { Exit(); return; }
-        // A catch-up step without a draw in between still closes its frame first.
-        if (_pendingEndOfFrame) { _scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
-        FeedMouse();
-        BeforeStep?.Invoke(FrameTime.DefaultStep);
-        if (_scene.HasQuit) { Exit(); return; }
-        _scene.Step(FrameTime.DefaultStep, runEndOfFrame: false);
-        _pendingEndOfFrame = true;
+        int due;
+        while ((due = _pacer.Due(_wall.Elapsed)) == 0)
+            Thread.Sleep(Math.Max(1, (int)Math.Ceiling(_pacer.UntilNext(_wall.Elapsed).TotalMilliseconds)));
+        for (var i = 0; i < due && !_scene.HasQuit; i++) Step();
         if (_scene.HasQuit) Exit();
         base.Update(gameTime);
+    }
+
+    private void Step()
+    {
+        var scene = _scene!;
+        // A catch-up step without a draw in between still closes its frame first.
+        if (_pendingEndOfFrame) { scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
+        FeedMouse();
+        BeforeStep?.Invoke(FrameTime.DefaultStep);
+        if (scene.HasQuit) return;
+        scene.Step(FrameTime.DefaultStep, runEndOfFrame: false);
+        _pendingEndOfFrame = true;
     }
 
     private void FeedMouse()
@@ -245,26 +301,44 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _lastMouse = m;
     }
 
+    /// <summary>Draws only a frame that differs from the one on the window, or one the window needs again; a frame
+    /// left out still closes its step's end of frame, so routines run as they do when it is drawn.</summary>
+    protected override bool BeginDraw()
+    {
+        if (_scene == null || _renderer == null || _frame == null || _present == null) return false;
+        if (_windowEvents != null)
+        {
+            if (_windowEvents.IsHidden is { } hidden) _gate.Hidden = hidden;
+            if (_windowEvents.TakeLostPicture()) _gate.RequestRedraw();
+        }
+        if (!_scene.HasQuit) _renderer.Build(_scene);
+        else _renderer.DrawList.Clear();
+        if (_gate.ShouldDraw(_renderer.DrawList, _box.Width, _box.Height)) return base.BeginDraw();
+        EndFrame();
+        return false;
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         if (_scene == null || _renderer == null || _frame == null || _present == null) return;
-        DrawFrame();
+        GraphicsDevice.SetRenderTarget(_frame);
+        // A frame that changed in a small area draws that area again over the last one the target holds.
+        if (_gate.Damage == null) GraphicsDevice.Clear(XnaColor.Black);
+        _renderer.DrawBuilt(_scene, _box.Width, _box.Height, _gate.Damage);
+        GraphicsDevice.SetRenderTarget(null);
+        _gate.MarkDrawn(_renderer.DrawList, _renderer.TextBounds);
         GraphicsDevice.Clear(XnaColor.Black);
         _present.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.LinearClamp);
         _present.Draw(_frame, new Rectangle(_box.X, _box.Y, _box.Width, _box.Height), XnaColor.White);
         _present.End();
         base.Draw(gameTime);
-        if (_pendingEndOfFrame) { _scene.RunEndOfFrame(); _pendingEndOfFrame = false; }
+        EndFrame();
         if (!_firstFrameDrawn) { _firstFrameDrawn = true; FirstFrameDrawn?.Invoke(); }
     }
 
-    /// <summary>Draws the scene as it stands into the viewport's target.</summary>
-    private void DrawFrame()
+    private void EndFrame()
     {
-        GraphicsDevice.SetRenderTarget(_frame);
-        GraphicsDevice.Clear(XnaColor.Black);
-        if (!_scene!.HasQuit) _renderer!.Draw(_scene, _box.Width, _box.Height);
-        GraphicsDevice.SetRenderTarget(null);
+        if (_pendingEndOfFrame) { _scene!.RunEndOfFrame(); _pendingEndOfFrame = false; }
     }
 
     /// <summary>The scene as it stands, drawn afresh (a window that runs behind steps several times between
@@ -272,7 +346,12 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     private Texture? ReadBack()
     {
         if (_frame == null || _renderer == null) return null;
-        DrawFrame();
+        GraphicsDevice.SetRenderTarget(_frame);
+        GraphicsDevice.Clear(XnaColor.Black);
+        if (!_scene!.HasQuit) _renderer.Draw(_scene, _box.Width, _box.Height);
+        GraphicsDevice.SetRenderTarget(null);
+        // The target now holds this capture rather than the frame on the window.
+        _gate.RequestRedraw();
         var px = new XnaColor[_frame.Width * _frame.Height];
         _frame.GetData(px);
         var rgba = new byte[px.Length * 4];
@@ -290,6 +369,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         _pointerEvents?.Dispose();
         _pointerEvents = null;
+        _windowEvents?.Dispose();
+        _windowEvents = null;
         _options.Capture?.Detach();
         _renderer?.Dispose();
         _fonts?.Dispose();

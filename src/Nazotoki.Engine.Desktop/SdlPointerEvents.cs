@@ -16,32 +16,9 @@ public sealed class SdlPointerEvents : IDisposable
     public const uint MouseWheel = 0x403;
     public const byte LeftButton = 1;
 
-    private const string LibraryName = "SDL2";
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
-
-    [DllImport(LibraryName, CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_AddEventWatch(EventFilter filter, IntPtr userData);
-
-    [DllImport(LibraryName, CallingConvention = CallingConvention.Cdecl)]
-    private static extern void SDL_DelEventWatch(EventFilter filter, IntPtr userData);
-
-    static SdlPointerEvents()
-    {
-        // The library ships under its platform's own file name; the game framework has loaded it already.
-        NativeLibrary.SetDllImportResolver(typeof(SdlPointerEvents).Assembly, (name, assembly, path) =>
-        {
-            if (name != LibraryName) return IntPtr.Zero;
-            foreach (var file in new[] { "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "libSDL2.so" })
-                if (NativeLibrary.TryLoad(file, assembly, path, out var handle)) return handle;
-            return IntPtr.Zero;
-        });
-    }
-
     private readonly ConcurrentQueue<PointerEvent> _events = new();
     // SDL holds only a raw pointer to the filter: this field keeps the delegate alive while it is installed.
-    private readonly EventFilter _filter;
+    private readonly SdlLibrary.EventFilter _filter;
     private bool _installed;
 
     private SdlPointerEvents()
@@ -54,17 +31,9 @@ public sealed class SdlPointerEvents : IDisposable
     public static SdlPointerEvents? TryInstall(Action<string> log)
     {
         var events = new SdlPointerEvents();
-        try
-        {
-            SDL_AddEventWatch(events._filter, IntPtr.Zero);
-            events._installed = true;
-            return events;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
-        {
-            log($"Mouse events are read once a frame ({ex.GetType().Name}); very short clicks may be missed");
-            return null;
-        }
+        if (!SdlLibrary.TryWatch(events._filter, log, "Mouse events are read once a frame; very short clicks may be missed")) return null;
+        events._installed = true;
+        return events;
     }
 
     public bool TryDequeue(out PointerEvent e) => _events.TryDequeue(out e);
@@ -98,8 +67,6 @@ public sealed class SdlPointerEvents : IDisposable
     {
         if (!_installed) return;
         _installed = false;
-        try { SDL_DelEventWatch(_filter, IntPtr.Zero); }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException) { }
-        GC.KeepAlive(_filter);
+        SdlLibrary.Unwatch(_filter);
     }
 }

@@ -58,7 +58,29 @@ public sealed class UiPainter : IDisposable
         _batch.Begin(width, height);
     }
 
-    public void End() => _batch.Flush();
+    public void End()
+    {
+        _batch.Flush();
+        _limit = null;
+    }
+
+    private XnaRectangle? _limit;
+
+    /// <summary>Draws what follows of this frame only inside a pixel rectangle of the target (top-left origin),
+    /// which is cleared to black first: the rest of the target keeps the last frame's pixels.</summary>
+    public void ConfineTo(Rect pixels)
+    {
+        var x0 = (int)MathF.Floor(pixels.XMin);
+        var y0 = (int)MathF.Floor(pixels.YMin);
+        var limit = new XnaRectangle(x0, y0, Math.Max(0, (int)MathF.Ceiling(pixels.XMax) - x0), Math.Max(0, (int)MathF.Ceiling(pixels.YMax) - y0));
+        _limit = null;
+        _batch.SetClip(limit);
+        var black = XnaColor.Black;
+        var corners = new Corners(new XnaVector2(limit.Left, limit.Bottom), new XnaVector2(limit.Left, limit.Top),
+            new XnaVector2(limit.Right, limit.Top), new XnaVector2(limit.Right, limit.Bottom));
+        Quad(_batch.White, corners, black, 0, 1, 0, 1);
+        _limit = limit;
+    }
 
     /// <summary>Pixels per canvas unit for what follows (each canvas may have its own reference size).</summary>
     public float CanvasScale
@@ -72,23 +94,43 @@ public sealed class UiPainter : IDisposable
     /// <summary>Clips what follows to a canvas-space rectangle, or lifts the clip.</summary>
     public void SetClip(Rect? canvasRect)
     {
-        if (canvasRect is not { } r) { _batch.SetClip(null); return; }
+        if (canvasRect is not { } r) { _batch.SetClip(_limit); return; }
         var min = ToPixels(new Vector2(r.XMin, r.YMax));
         var max = ToPixels(new Vector2(r.XMax, r.YMin));
         var x0 = (int)MathF.Floor(min.X);
         var y0 = (int)MathF.Floor(min.Y);
-        _batch.SetClip(new XnaRectangle(x0, y0, Math.Max(0, (int)MathF.Ceiling(max.X) - x0), Math.Max(0, (int)MathF.Ceiling(max.Y) - y0)));
+        var clip = new XnaRectangle(x0, y0, Math.Max(0, (int)MathF.Ceiling(max.X) - x0), Math.Max(0, (int)MathF.Ceiling(max.Y) - y0));
+        _batch.SetClip(_limit is { } l ? XnaRectangle.Intersect(clip, l) : clip);
     }
 
+    /// <summary>How much darker a picture is at its full effect.</summary>
+    private const float DimAtFull = 0.4f;
+
     /// <summary>A picture (or flat colour without one) over the four canvas-space corners: bottom left,
-    /// top left, top right, bottom right. Rotation and scale come in through the corners.</summary>
+    /// top left, top right, bottom right. Rotation and scale come in through the corners. With an
+    /// <paramref name="effect"/> above 0 a blurred copy is laid over it at that share and it dims, so 1 shows
+    /// the picture blurred and darkened and 0 shows it plain.</summary>
     public void DrawPicture(Texture? sprite, Vector2 bl, Vector2 tl, Vector2 tr, Vector2 br, Color color,
-        ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fillAmount = 1, bool fillOrigin = false)
+        ImageType type = ImageType.Simple, FillMethod method = FillMethod.Horizontal, float fillAmount = 1, bool fillOrigin = false,
+        float effect = 0)
     {
         if (color.A <= 0) return;
         var quad = new Corners(ToPixels(bl), ToPixels(tl), ToPixels(tr), ToPixels(br));
         var texture = TextureOf(sprite, quad);
-        var c = Premultiply(color);
+        var e = float.IsFinite(effect) ? Math.Clamp(effect, 0, 1) : 0;
+        if (e <= 0)
+        {
+            Shape(texture, quad, Premultiply(color), type, method, fillAmount, fillOrigin);
+            return;
+        }
+        var dim = 1 - DimAtFull * e;
+        var c = Premultiply(new Color(color.R * dim, color.G * dim, color.B * dim, color.A));
+        Shape(texture, quad, c, type, method, fillAmount, fillOrigin);
+        if (BlurredOf(sprite, texture) is { } blurred) Shape(blurred, quad, c * e, type, method, fillAmount, fillOrigin);
+    }
+
+    private void Shape(Texture2D texture, in Corners quad, XnaColor c, ImageType type, FillMethod method, float fillAmount, bool fillOrigin)
+    {
         if (type != ImageType.Filled || fillAmount >= 1)
         {
             Quad(texture, quad, c, 0, 1, 0, 1);
@@ -110,11 +152,26 @@ public sealed class UiPainter : IDisposable
         }
     }
 
-    /// <summary>A label laid out in a canvas-space rectangle.</summary>
-    public void DrawText(string text, Rect canvasRect, float fontSize, TextAnchor alignment, Color color,
+    /// <summary>The blurred copy of a picture's driver texture, made from it on the first draw that asks.</summary>
+    private Texture2D? BlurredOf(Texture? sprite, Texture2D texture)
+    {
+        if (sprite?.Native is not GpuPicture held || held.Texture != texture) return null;
+        if (held.Blurred is { IsDisposed: false } ready) return ready;
+        var px = new byte[texture.Width * texture.Height * 4];
+        texture.GetData(px);
+        var (blurred, w, h) = PictureBlur.Make(px, texture.Width, texture.Height);
+        var copy = new Texture2D(GraphicsDevice, w, h);
+        copy.SetData(blurred);
+        held.Blurred = copy;
+        return copy;
+    }
+
+    /// <summary>A label laid out in a canvas-space rectangle; returns the target pixels its glyphs may cover
+    /// (top-left origin; lines that do not fit the box reach past it), empty when nothing is drawn.</summary>
+    public Rect DrawText(string text, Rect canvasRect, float fontSize, TextAnchor alignment, Color color,
         float lineSpacing = 1, bool wrap = true, bool bestFit = false, float minFontSize = 12, bool bold = false, Color? outline = null)
     {
-        if (_fonts == null || string.IsNullOrEmpty(text) || color.A <= 0) return;
+        if (_fonts == null || string.IsNullOrEmpty(text) || color.A <= 0) return default;
         var topLeft = ToPixels(new Vector2(canvasRect.XMin, canvasRect.YMax));
         var width = canvasRect.Width * _scale;
         var height = canvasRect.Height * _scale;
@@ -126,6 +183,7 @@ public sealed class UiPainter : IDisposable
         var y = topLeft.Y + row switch { 0 => 0, 1 => (height - total) / 2, _ => height - total };
         var main = Premultiply(color);
         var stroke = outline is { } o ? Premultiply(o.WithAlpha(o.A * color.A)) : default;
+        float left = float.MaxValue, right = float.MinValue, top = y;
         for (var i = 0; i < layout.Lines.Count; i++)
         {
             var (start, length, lineWidth) = layout.Lines[i];
@@ -134,6 +192,8 @@ public sealed class UiPainter : IDisposable
                 var x = topLeft.X + col switch { 0 => 0, 1 => (width - lineWidth) / 2, _ => width - lineWidth };
                 var segment = new StringSegment(text, start, length);
                 var pos = new XnaVector2(MathF.Round(x), MathF.Round(y));
+                left = MathF.Min(left, pos.X);
+                right = MathF.Max(right, pos.X + lineWidth);
                 if (outline != null)
                     for (var dx = -1; dx <= 1; dx++)
                         for (var dy = -1; dy <= 1; dy++)
@@ -143,10 +203,26 @@ public sealed class UiPainter : IDisposable
             }
             y += layout.LineHeight;
         }
+        if (left > right) return default;
+        // Glyphs may reach a little past their advance and line; the outline and the bold copy reach further.
+        var pad = layout.LineHeight / 2 + (outline != null ? 2 : 0) + (bold ? 1 : 0);
+        return new Rect(left - pad, top - pad, right - left + 2 * pad, y - top + 2 * pad);
     }
 
     /// <summary>A picture's driver texture and the fraction of its size it was uploaded at.</summary>
-    private sealed record GpuPicture(Texture2D Texture, float Scale);
+    private sealed class GpuPicture(Texture2D texture, float scale)
+    {
+        public Texture2D Texture { get; } = texture;
+        public float Scale { get; } = scale;
+        /// <summary>Its blurred copy for the picture effect, once one was drawn.</summary>
+        public Texture2D? Blurred { get; set; }
+
+        public void Dispose()
+        {
+            Texture.Dispose();
+            Blurred?.Dispose();
+        }
+    }
 
     /// <summary>A picture drawn smaller than this many times its upload is uploaded anew, larger.</summary>
     private const float Regrow = 1.25f;
@@ -175,7 +251,7 @@ public sealed class UiPainter : IDisposable
         if (held != null)
         {
             Forget(sprite);
-            held.Texture.Dispose();
+            held.Dispose();
         }
         sprite.Native = new GpuPicture(texture, data.Scale);
         // The driver holds the pixels now; a picture that can decode them again lets its own copy go.
@@ -212,7 +288,7 @@ public sealed class UiPainter : IDisposable
             var sprite = _uploaded[i];
             if (keep(sprite)) continue;
             Forget(sprite);
-            if (sprite.Native is GpuPicture g) g.Texture.Dispose();
+            if (sprite.Native is GpuPicture g) g.Dispose();
             sprite.Native = null;
         }
     }

@@ -26,14 +26,32 @@ public sealed class UiRenderer : IDisposable
     /// <summary>The items of the last drawn frame, bottom first.</summary>
     public UiDrawList DrawList => _list;
 
+    private Rect[] _textBounds = new Rect[256];
+
+    /// <summary>For each item of the last drawn frame, the target pixels its text may cover (empty for pictures).</summary>
+    public ReadOnlySpan<Rect> TextBounds => new(_textBounds, 0, _list.Count);
+
     public void Draw(Scene scene, int width, int height)
     {
-        _list.Build(scene);
+        Build(scene);
+        DrawBuilt(scene, width, height);
+    }
+
+    /// <summary>Lists what the scene shows as it stands, for <see cref="DrawBuilt"/> (and to see whether it changed).</summary>
+    public void Build(Scene scene) => _list.Build(scene);
+
+    /// <summary>Draws the list of the last <see cref="Build"/>; with <paramref name="only"/>, just inside those target
+    /// pixels (top-left origin), the rest of the target keeping what it shows.</summary>
+    public void DrawBuilt(Scene scene, int width, int height, Rect? only = null)
+    {
         _painter.Begin(width, height, width / 750f);
+        if (only is { } area) _painter.ConfineTo(area);
         var items = _list.Items;
+        if (_textBounds.Length < items.Length) _textBounds = new Rect[items.Length * 2];
         for (var i = 0; i < items.Length; i++)
         {
             ref readonly var it = ref items[i];
+            _textBounds[i] = default;
             _painter.CanvasScale = it.Canvas.ScaleFactor;
             _painter.SetClip(it.HasClip ? it.Clip : null);
             switch (it.Kind)
@@ -44,12 +62,12 @@ public sealed class UiRenderer : IDisposable
                     var m = it.Transform;
                     _painter.DrawPicture(tex, Vector2.Transform(new Vector2(r.XMin, r.YMin), m), Vector2.Transform(new Vector2(r.XMin, r.YMax), m),
                         Vector2.Transform(new Vector2(r.XMax, r.YMax), m), Vector2.Transform(new Vector2(r.XMax, r.YMin), m),
-                        it.Color, it.ImageType, it.FillMethod, it.FillAmount, it.FillOrigin);
+                        it.Color, it.ImageType, it.FillMethod, it.FillAmount, it.FillOrigin, it.Effect);
                     break;
                 }
                 case UiDrawKind.Image:
                     _painter.DrawPicture(it.Texture, it.BottomLeft, it.TopLeft, it.TopRight, it.BottomRight, it.Color,
-                        it.ImageType, it.FillMethod, it.FillAmount, it.FillOrigin);
+                        it.ImageType, it.FillMethod, it.FillAmount, it.FillOrigin, it.Effect);
                     break;
                 case UiDrawKind.Particle:
                     _painter.DrawPicture(it.Texture, it.BottomLeft, it.TopLeft, it.TopRight, it.BottomRight, it.Color);
@@ -57,7 +75,7 @@ public sealed class UiRenderer : IDisposable
                 case UiDrawKind.Text:
                 {
                     var scale = new Vector2(it.Transform.M11, it.Transform.M12).Length();
-                    _painter.DrawText(it.Text!, Bounds(it.BottomLeft, it.TopLeft, it.TopRight, it.BottomRight), it.FontSize * scale, it.Alignment,
+                    _textBounds[i] = _painter.DrawText(it.Text!, Bounds(it.BottomLeft, it.TopLeft, it.TopRight, it.BottomRight), it.FontSize * scale, it.Alignment,
                         it.Color, it.LineSpacing, it.Wrap, it.BestFit, it.MinFontSize * scale, it.Bold, it.OutlineColor);
                     break;
                 }

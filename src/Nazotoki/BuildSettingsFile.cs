@@ -16,9 +16,15 @@ public static class BuildSettingsFile
 
     public static void MergeInto(IDictionary<string, string> settings, string assetsRoot, string buildName, string dataDir, Action<string> log)
     {
+        MergeBundled(settings, assetsRoot, buildName, log);
+        Merge(settings, Path.Combine(dataDir, OperatorFileName), log);
+    }
+
+    /// <summary>The build's own files only, the furthest base first.</summary>
+    public static void MergeBundled(IDictionary<string, string> settings, string assetsRoot, string buildName, Action<string> log)
+    {
         foreach (var build in BuildChain(assetsRoot, buildName))
             Merge(settings, Path.Combine(assetsRoot, FolderName, build + ".json"), log);
-        Merge(settings, Path.Combine(dataDir, OperatorFileName), log);
     }
 
     /// <summary>The build and the builds it extends, the furthest base first. A build file that is missing or

@@ -14,15 +14,16 @@ public static class GameBootstrap
     public const string KeyValueFileName = "prefs.json";
     public const string LogFileName = "debug.log";
 
+    /// <summary>The build setting that names the build's game in the window's title bar.</summary>
+    public const string WindowTitleSetting = "window.title";
+
+    /// <summary>The title of a window without a named game.</summary>
+    public const string DefaultWindowTitle = "Nazotoki";
+
     public static int Run(GameOptions options)
     {
+        // A folder that cannot be made or written leaves saving off; the session says so.
         var dataDir = Path.GetFullPath(options.DataDir ?? GameOptions.DefaultDataDir(options.Build));
-        try { Directory.CreateDirectory(dataDir); }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"The data folder {dataDir} cannot be made: {ex.Message}");
-            return 2;
-        }
 
         string? scriptText = null;
         if (options.ScriptFile != null && (scriptText = ScriptSession.ReadFile(options.ScriptFile)) == null) return 1;
@@ -33,9 +34,9 @@ public static class GameBootstrap
         {
             if (options.Headless)
             {
-                session = GameSession.Open(options, dataDir, capture: null);
-                if (!session.Load(options.Build, scriptText)) return BuildFailed(options, dataDir);
-                exitCode = HeadlessLoop.Run(session.Scene, session.Script);
+                var headless = session = GameSession.Open(options, dataDir, capture: null);
+                if (!headless.Load(options.Build, scriptText)) return BuildFailed(options, dataDir);
+                exitCode = HeadlessLoop.Run(headless.Scene, headless.Script, () => headless.Downloading);
             }
             else
             {
@@ -47,7 +48,7 @@ public static class GameBootstrap
                     session = GameSession.Open(options, dataDir, capture);
                     return session.Load(options.Build, scriptText) ? session.Scene : null;
                 });
-                using (var host = new DesktopHost(setup, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture }))
+                using (var host = new DesktopHost(setup, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture, Title = WindowTitle(options.Build) }))
                 {
                     host.FirstFrameDrawn += () =>
                         Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
@@ -97,6 +98,17 @@ public static class GameBootstrap
         BuildSettingsFile.MergeInto(settings, Path.Combine(contentRoot, ContentRoot.AssetsFolder), options.Build, dataDir, log);
         foreach (var (key, value) in Settings(options, contentRoot)) settings[key] = value;
         return settings;
+    }
+
+    /// <summary>The game the build's window names: its settings files' "window.title" (a build that extends
+    /// another takes the base's unless it names its own). Read before the window opens, from the bundled files only.</summary>
+    public static string WindowTitle(string build, string? contentRoot = null)
+    {
+        contentRoot ??= ContentRoot.Find(AppContext.BaseDirectory);
+        if (contentRoot == null) return DefaultWindowTitle;
+        var settings = new Dictionary<string, string>(StringComparer.Ordinal);
+        BuildSettingsFile.MergeBundled(settings, Path.Combine(contentRoot, ContentRoot.AssetsFolder), build, _ => { });
+        return settings.TryGetValue(WindowTitleSetting, out var title) && !string.IsNullOrWhiteSpace(title) ? title : DefaultWindowTitle;
     }
 
     private static int BuildFailed(GameOptions options, string dataDir)

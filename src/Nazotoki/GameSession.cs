@@ -28,21 +28,29 @@ internal sealed class GameSession : IDisposable
     public BuildInfo? Build { get; private set; }
     public ScriptSession? Script { get; private set; }
 
+    /// <summary>Whether a download is under way (a headless run keeps to the clock meanwhile).</summary>
+    public bool Downloading => _http.InFlight > 0;
+
     public static GameSession Open(GameOptions options, string dataDir, FrameCapture? capture)
     {
-        var early = new List<string>();
+        // Until the scene's log exists, messages (the key-value store's load errors among them) wait in a log of
+        // their own and are replayed into the scene's, so every start-up message reaches the log file.
+        var startup = new DebugLog();
+        Debug.Current = startup;
         var contentRoot = ContentRoot.Find(AppContext.BaseDirectory);
         if (contentRoot == null)
         {
             contentRoot = AppContext.BaseDirectory;
-            early.Add($"No {ContentRoot.AssetsFolder} folder found beside {AppContext.BaseDirectory} or above it; the build cannot load.");
+            Debug.LogWarning($"No {ContentRoot.AssetsFolder} folder found beside {AppContext.BaseDirectory} or above it; the build cannot load.");
         }
-        var settings = GameBootstrap.AllSettings(options, contentRoot, dataDir, early.Add);
+        var settings = GameBootstrap.AllSettings(options, contentRoot, dataDir, Debug.LogWarning);
 
-        var folder = new LocalDataFolder(dataDir);
+        var folder = LocalDataFolder.OpenOrReadOnly(dataDir, out var whyReadOnly);
         var deferredAudio = options.Headless ? null : new DeferredAudioDevice(() => MonoGameAudioDevice.OpenOrSilent(Debug.LogWarning));
         IAudioDevice audio = deferredAudio != null ? deferredAudio : new SilentAudioDevice();
-        var keyValues = new JsonFileKeyValueStore(Path.Combine(dataDir, GameBootstrap.KeyValueFileName));
+        var keyValues = new JsonFileKeyValueStore(Path.Combine(dataDir, GameBootstrap.KeyValueFileName), readOnly: !folder.CanWrite);
+        if (keyValues.MovedAsidePath != null)
+            Debug.LogWarning($"The key-value store {GameBootstrap.KeyValueFileName} was damaged and moved aside to {keyValues.MovedAsidePath}.");
         var http = new HttpClientService();
         var dialog = new InWindowNativeDialog();
         var shareSheet = new InWindowShareSheet();
@@ -69,25 +77,36 @@ internal sealed class GameSession : IDisposable
         shareSheet.Attach(scene);
         dialog.Attach(scene);
         deferredAudio?.Begin();
-        var logFile = FileLogSink.InDataFolder(folder, GameBootstrap.LogFileName)?.Attach(scene.Log);
-        scene.Log.AddSink(e => { if (e.Level >= LogLevel.Warning) Console.Error.WriteLine(e.ToString()); });
-        foreach (var w in early) Debug.LogWarning(w);
-        if (keyValues.MovedAsidePath != null) Debug.LogWarning($"The settings file was damaged and moved aside to {keyValues.MovedAsidePath}.");
+        var logFile = FileLogSink.TryOpen(folder, GameBootstrap.LogFileName, out var logError)?.Attach(scene.Log);
+        if (logFile != null) logFile.WriteFailed = reason => Console.Error.WriteLine(LogText.Escape(
+            $"The log file {logFile.Path} can no longer be written ({reason}); the log goes on on standard error."));
+        // Standard error carries the warnings, and the whole log while there is no log file to carry it.
+        scene.Log.AddSink(e =>
+        {
+            if (e.Level >= LogLevel.Warning || logFile == null || logFile.Failed) Console.Error.WriteLine(e.ToString());
+        });
+        foreach (var e in startup.Entries) scene.Log.Write(e.Level, e.Message);
+        if (whyReadOnly != null)
+            Debug.LogWarning($"Saving is off: the data folder {dataDir} cannot be written ({whyReadOnly}); progress is not kept and nothing on disk is changed.");
+        else if (logError != null)
+            Debug.LogWarning($"The log file cannot be opened ({logError}); the log goes to standard error.");
         Debug.Log($"Nazotoki: build \"{options.Build}\", data folder {dataDir}{(options.Headless ? ", headless" : "")}");
         return new GameSession(scene, folder, http, logFile, dialog);
     }
 
-    /// <summary>Loads the build and readies the script, if any; false when the build cannot be loaded.</summary>
-    public bool Load(string build, string? scriptText)
+    /// <summary>Loads the build and readies the script, if any; false when the build cannot be loaded. Its
+    /// screenshots go to the data folder unless <paramref name="saveScreenshot"/> takes them.</summary>
+    public bool Load(string build, string? scriptText, Func<string, Texture, bool>? saveScreenshot = null)
     {
         Scene.MakeCurrent();
         Build = SceneFactory.Build(Scene, build);
+        if (Build != null && !Folder.CanWrite) SavingOffNotice.Show(Scene);
         if (Build != null && scriptText != null)
         {
             var folder = Folder;
             Script = new ScriptSession(Scene, new ScriptRunner(Scene, scriptText, new GameScriptProbe(Scene, Build, DialogShown(_dialog)))
             {
-                SaveScreenshot = (name, frame) => ScriptSession.SaveFrame(folder, name, frame),
+                SaveScreenshot = saveScreenshot ?? ((name, frame) => ScriptSession.SaveFrame(folder, name, frame)),
             });
         }
         return Build != null;

@@ -34,7 +34,15 @@ public sealed class ScriptSession
     /// <summary>Writes a captured frame as a PNG into the data folder (names were checked by the runner).</summary>
     public static bool SaveFrame(IDataFolder folder, string name, Texture frame)
     {
-        folder.WriteAllBytes(name, PngCodec.Encode(frame));
+        try
+        {
+            folder.WriteAllBytes(name, PngCodec.Encode(frame));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"script: screenshot {name} could not be written: {ex.Message}");
+            return false;
+        }
         if (!folder.Exists(name)) return false;
         Debug.Log($"script: screenshot {name} ({frame.Width}x{frame.Height})");
         return true;

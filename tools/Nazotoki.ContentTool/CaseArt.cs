@@ -17,14 +17,7 @@ internal static class CaseArt
         for (var s = 0; s < stages.Count; s++)
         {
             var stage = stages[s];
-            using var picture = writer.Render(CaseBook.PictureWidth, CaseBook.PictureHeight, p =>
-            {
-                stage.DrawScene(p);
-                foreach (var section in stage.Sections)
-                {
-                    section.DrawSpot(p, section.Rect);
-                }
-            });
+            using var picture = RenderStage(writer, stage);
             writer.PictureFromBitmap("illust/stage/" + CaseBook.StagePicture(s), picture);
 
             for (var k = 0; k < stage.Sections.Count; k++)
@@ -36,6 +29,17 @@ internal static class CaseArt
             }
         }
     }
+
+    /// <summary>A stage's picture: its scene with every clue drawn on it.</summary>
+    public static SKBitmap RenderStage(AssetWriter writer, CaseStage stage) =>
+        writer.Render(CaseBook.PictureWidth, CaseBook.PictureHeight, p =>
+        {
+            stage.DrawScene(p);
+            foreach (var section in stage.Sections)
+            {
+                section.DrawSpot(p, section.Rect);
+            }
+        });
 
     /// <summary>Stage pictures with every answer rectangle outlined, for checking the clues by eye.</summary>
     public static void WriteRectangleOverlays(AssetWriter writer)
@@ -85,7 +89,7 @@ internal static class CaseArt
     }
 
     /// <summary>The hint written on a note with a light bulb.</summary>
-    private static void Hint(Painter p, string hint)
+    internal static void Hint(Painter p, string hint)
     {
         p.Clear(SKColors.Transparent);
         p.RoundRect(0, 0, CardWidth, CardHeight, 28, Hex("#FFF4C2"));
@@ -118,7 +122,7 @@ internal static class CaseArt
     }
 
     /// <summary>A crop of the given ratio around the rectangle, pushed back inside the picture.</summary>
-    private static SKRect CropAround(CaseSection section, float ratio, float zoomOut, int pictureWidth, int pictureHeight)
+    internal static SKRect CropAround(CaseSection section, float ratio, float zoomOut, int pictureWidth, int pictureHeight)
     {
         var w = Math.Max(section.W * zoomOut, section.H * zoomOut * ratio);
         w = Math.Clamp(w, 280, pictureWidth);

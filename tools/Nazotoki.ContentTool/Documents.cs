@@ -17,6 +17,7 @@ internal static class Documents
         w.Bytes("samples/detective.json", Json(StageDocument));
         w.Bytes("assets/EditorSettingData.json", Json(EditorSettings));
         w.Bytes("assets/QandAData.json", Json(Survey));
+        w.Bytes(LetterCaseBook.DocumentPath, Json(j => ModeDocument(j, LetterCaseBook.StageList, null)));
         w.Bytes(QuizBook.DocumentPath, Json(j => ModeDocument(j, QuizBook.StageList, QuizBook.ScoreBands)));
         w.Bytes(NitakuBook.DocumentPath, Json(j => ModeDocument(j, NitakuBook.StageList, null)));
         w.Bytes(EtokiBook.DocumentPath, Json(j => ModeDocument(j, EtokiBook.StageList, null)));
@@ -101,12 +102,7 @@ internal static class Documents
                 j.WriteString("question", section.Question);
                 j.WriteString("question_image", CaseBook.QuestionPicture(s, k) + ".png");
                 j.WriteString("hint", CaseBook.HintPicture(s, k) + ".png");
-                j.WriteString("answer", section.Answer);
-                j.WriteString("answer_image", CaseBook.AnswerPicture(s, k) + ".png");
-                j.WriteNumber("answer_x", section.X);
-                j.WriteNumber("answer_y", section.Y);
-                j.WriteNumber("answer_w", section.W);
-                j.WriteNumber("answer_h", section.H);
+                CaseAnswer(j, s, k, section);
                 j.WriteEndObject();
             }
 
@@ -115,6 +111,17 @@ internal static class Documents
         }
 
         j.WriteEndArray();
+    }
+
+    /// <summary>A case section's explanation, its picture and the answer spot.</summary>
+    internal static void CaseAnswer(Utf8JsonWriter j, int stage, int index, CaseSection section)
+    {
+        j.WriteString("answer", section.Answer);
+        j.WriteString("answer_image", CaseBook.AnswerPicture(stage, index) + ".png");
+        j.WriteNumber("answer_x", section.X);
+        j.WriteNumber("answer_y", section.Y);
+        j.WriteNumber("answer_w", section.W);
+        j.WriteNumber("answer_h", section.H);
     }
 
     private static void Status(Utf8JsonWriter j)

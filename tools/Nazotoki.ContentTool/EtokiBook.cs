@@ -37,7 +37,7 @@ internal static class EtokiBook
         {
             p.RoundRect(20, 30, 640, 200, 40, Hex("#2E6B3A").WithAlpha(215));
             p.TextOutlined("絵ときナゾトキ", 330, 122, 84, Hex("#FFFFFF"), Hex("#D8453A"), 14);
-            Icons.Magnifier(p, 608, 78, 50, Hex("#F2C230"));
+            ModeMarks.Frame(p, 606, 74, 44, Hex("#F2C230"));
             p.Text("～20秒で絵の中の答えを見つけよう～", 340, 202, 30, Hex("#F2C230"));
         });
     }

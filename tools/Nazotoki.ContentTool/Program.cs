@@ -56,6 +56,7 @@ if (face is null)
 
 var writer = new AssetWriter(outDir, face);
 CaseArt.WriteAll(writer);
+LetterCaseBook.WriteAll(writer);
 UiArt.WriteAll(writer);
 NeighbourArt.WriteAll(writer);
 QuizBook.WriteAll(writer);

@@ -8,21 +8,28 @@ internal static class QuizBook
 {
     public const string DocumentPath = "samples/quiz.json";
 
-    private sealed record Question(string Text, string Hint, string[] Choices, int Correct);
+    /// <summary>A question, its hint, its four choices, the right one (1 to 4) and why it is right.</summary>
+    private sealed record Question(string Text, string Hint, string[] Choices, int Correct, string Why);
 
     private static readonly (string Name, Question[] Questions)[] Stages =
     [
         ("いきもの クイズ",
         [
-            new("パンダのふるさとは、どこの国？", "竹の林が広がる、日本のとなりの大きな国です。", ["中国", "インド", "ブラジル", "オーストラリア"], 1),
-            new("ペンギンが一番くらしやすいのは？", "とても寒いところです。", ["さばく", "ジャングル", "南極", "火山"], 3),
-            new("タコの足は何本？", "イカより少し少ないです。", ["六本", "八本", "十本", "十二本"], 2),
+            new("パンダのふるさとは、どこの国？", "竹の林が広がる、日本のとなりの大きな国です。", ["中国", "インド", "ブラジル", "オーストラリア"], 1,
+                "野生のパンダは、中国の山おくの竹林にだけくらしています。"),
+            new("たくさんのペンギンがくらしているのは、どこ？", "一年中、氷と雪におおわれた場所です。", ["さばく", "ジャングル", "南極", "火山"], 3,
+                "ペンギンは冷たい海が大好き。南極では何百万羽ものペンギンが子そだてをします。"),
+            new("タコの足は何本？", "イカより少し少ないです。", ["六本", "八本", "十本", "十二本"], 2,
+                "タコの足は八本。イカは十本なので、タコより二本多いのです。"),
         ]),
         ("ことば クイズ",
         [
-            new("「犬も歩けば」のつづきは？", "歩いていると何かに出会います。", ["棒に当たる", "猫になる", "雨がふる", "日がくれる"], 1),
-            new("「いただきます」を言うのはいつ？", "おはしを持つ前です。", ["ねる前", "食べる前", "出かける前", "お風呂の前"], 2),
-            new("「ありがとう」を英語で言うと？", "サンから始まります。", ["ハロー", "グッバイ", "ソーリー", "サンキュー"], 4),
+            new("「犬も歩けば」のつづきは？", "歩いていると何かに出会います。", ["棒に当たる", "猫になる", "雨がふる", "日がくれる"], 1,
+                "「犬も歩けば棒に当たる」。出歩けば、思わぬ災難や幸運に出会うという意味です。"),
+            new("「いただきます」を言うのはいつ？", "おはしを持つ前です。", ["ねる前", "食べる前", "出かける前", "お風呂の前"], 2,
+                "食べ物の命と、作ってくれた人への感謝をこめて、食べる前に言うあいさつです。"),
+            new("「ありがとう」を英語で言うと？", "サンから始まります。", ["ハロー", "グッバイ", "ソーリー", "サンキュー"], 4,
+                "「Thank you（サンキュー）」。ハローは「こんにちは」、ソーリーは「ごめんなさい」です。"),
         ]),
     ];
 
@@ -79,7 +86,7 @@ internal static class QuizBook
                 j.WriteNumber("sectionId", k + 1);
                 j.WriteString("question", q.Text);
                 j.WriteString("hint", q.Hint);
-                j.WriteString("answer", $"正解は「{q.Choices[q.Correct - 1]}」。");
+                j.WriteString("answer", q.Why);
                 j.WriteNumber("correct_id", q.Correct);
                 j.WriteStartArray("quiz_choice");
                 for (var c = 0; c < q.Choices.Length; c++)

@@ -180,6 +180,13 @@ internal static class UiArt
             p.Rect(0, 390, CanvasWidth, 6, Gold);
             Icons.Magnifier(p, 650, 110, 50, Gold.WithAlpha(160));
         });
+        // The other games' stage card: the same card without the case mark.
+        w.Picture("image/stage_card", CanvasWidth, 420, p =>
+        {
+            p.Rect(0, 0, CanvasWidth, 420, Hex("#141C30").WithAlpha(235));
+            p.Rect(0, 24, CanvasWidth, 6, Gold);
+            p.Rect(0, 390, CanvasWidth, 6, Gold);
+        });
         w.Picture("image/title_logo", 680, 260, p =>
         {
             p.RoundRect(20, 30, 640, 200, 40, Navy.WithAlpha(200));
@@ -232,14 +239,11 @@ internal static class UiArt
             Icons.Cross(p, 180, 180, 230, Hex("#FFFFFF"));
             Icons.Cross(p, 180, 180, 200, Hex("#3C6FD9"));
         });
-        w.Picture("image/stage_cell", 680, 150, p =>
-        {
-            p.RoundRect(0, 8, 680, 142, 24, Hex("#D9CBAE"));
-            p.RoundRect(0, 0, 680, 140, 24, Hex("#FFFFFF"));
-            p.RoundRect(0, 0, 120, 140, 24, Hex("#3C5A80"));
-            p.Rect(60, 0, 60, 140, Hex("#3C5A80"));
-            Icons.Magnifier(p, 58, 66, 36, Gold);
-        });
+        // The list cell: the detective game's carries its magnifier, the other games' their own mark or none.
+        StageCell(w, "image/stage_cell", (p, x, y, s, c) => Icons.Magnifier(p, x, y, s, c));
+        StageCell(w, "image/stage_cell_plain", null);
+        StageCell(w, "image/stage_cell_quiz", (p, x, y, s, c) => Icons.Question(p, x, y - 8, s * 1.3f, c));
+        StageCell(w, "image/stage_cell_story", ModeMarks.Book);
         w.Picture("image/stage_cell_lock", 680, 150, p =>
         {
             p.RoundRect(0, 8, 680, 142, 24, Hex("#9A9A9A"));
@@ -271,6 +275,16 @@ internal static class UiArt
         });
     }
 
+    private static void StageCell(AssetWriter w, string path, ModeMarks.Mark? mark) =>
+        w.Picture(path, 680, 150, p =>
+        {
+            p.RoundRect(0, 8, 680, 142, 24, Hex("#D9CBAE"));
+            p.RoundRect(0, 0, 680, 140, 24, Hex("#FFFFFF"));
+            p.RoundRect(0, 0, 120, 140, 24, Hex("#3C5A80"));
+            p.Rect(60, 0, 60, 140, Hex("#3C5A80"));
+            mark?.Invoke(p, 58, 66, 36, Gold);
+        });
+
     private static void ClassArt(AssetWriter w)
     {
         string[] colors = ["#A0693E", "#8E99A8", "#3C8DD9", "#9B6BD3", "#F2C230"];
@@ -278,20 +292,11 @@ internal static class UiArt
         {
             var rank = i + 1;
             var c = Hex(colors[i]);
-            w.Picture("image/class_" + rank, 260, 260, p =>
-            {
-                p.Polygon(Hex("#C0504D"), 80, 170, 110, 250, 130, 226, 150, 250, 180, 170);
-                p.Circle(130, 120, 100, Shade(c, 0.7f));
-                p.Circle(130, 116, 92, c);
-                p.Circle(130, 116, 70, Hex("#FFFDF5"));
-                Icons.Magnifier(p, 124, 110, 40, Navy);
-                for (var s = 0; s < rank; s++)
-                {
-                    var x = 130 + (s - (rank - 1) / 2f) * 30;
-                    p.Star(x, 200, 14, Hex("#FFFFFF"));
-                    p.Star(x, 200, 10, Gold);
-                }
-            });
+            w.Picture("image/class_" + rank, 260, 260, p => Badge(p, rank, c, (q, x, y, s, ink) => Icons.Magnifier(q, x - 6, y - 6, s, ink)));
+            // Every other game's badges carry its own mark; its popup shows one per title, four titles.
+            if (rank > 4) continue;
+            foreach (var (build, mark) in ModeMarks.Games)
+                w.Picture($"image/class_{build}_{rank}", 260, 260, p => Badge(p, rank, c, mark));
         }
 
         w.Picture("image/class_bg_up", 640, 720, p =>
@@ -336,6 +341,22 @@ internal static class UiArt
             p.Circle(16, 180, 16, Navy);
             p.Circle(16, 180, 6, Gold);
         });
+    }
+
+    /// <summary>A rank badge: a medal on a ribbon, the game's mark in its middle and one star per rank.</summary>
+    private static void Badge(Painter p, int rank, SKColor c, ModeMarks.Mark mark)
+    {
+        p.Polygon(Hex("#C0504D"), 80, 170, 110, 250, 130, 226, 150, 250, 180, 170);
+        p.Circle(130, 120, 100, Shade(c, 0.7f));
+        p.Circle(130, 116, 92, c);
+        p.Circle(130, 116, 70, Hex("#FFFDF5"));
+        mark(p, 130, 116, 40, Navy);
+        for (var s = 0; s < rank; s++)
+        {
+            var x = 130 + (s - (rank - 1) / 2f) * 30;
+            p.Star(x, 200, 14, Hex("#FFFFFF"));
+            p.Star(x, 200, 10, Gold);
+        }
     }
 
     private static void Panel(Painter p, int width, int height, int header)

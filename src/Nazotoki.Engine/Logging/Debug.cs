@@ -26,6 +26,6 @@ public static class Debug
     {
         var log = CurrentLog.Value;
         if (log != null) log.Write(level, message);
-        else Console.Error.WriteLine($"[{level}] {message}");
+        else Console.Error.WriteLine($"[{level}] {LogText.Escape(message)}");
     }
 }

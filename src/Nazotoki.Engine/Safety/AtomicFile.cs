@@ -16,10 +16,17 @@ public static class AtomicFile
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var temp = path + TempSuffix;
-        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
+            using var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
             fs.Write(bytes);
             fs.Flush(flushToDisk: true);
+        }
+        catch
+        {
+            // A half-written copy (a full disk) is of no use and holds space the next try needs.
+            DiscardStrayTemp(path);
+            throw;
         }
         beforeReplace?.Invoke();
         File.Move(temp, path, overwrite: true);

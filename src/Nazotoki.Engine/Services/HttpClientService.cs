@@ -24,9 +24,25 @@ public sealed class HttpClientService : IHttpService, IDisposable
         _client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 
+    private int _inFlight;
+
+    public int InFlight => Volatile.Read(ref _inFlight);
+
     public async Task<HttpResult> GetAsync(string url, HttpRequestOptions? options = null, CancellationToken cancellationToken = default)
     {
-        options ??= new HttpRequestOptions();
+        Interlocked.Increment(ref _inFlight);
+        try
+        {
+            return await GetUncountedAsync(url, options ?? new HttpRequestOptions(), cancellationToken).ConfigureAwait(false);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _inFlight);
+        }
+    }
+
+    private async Task<HttpResult> GetUncountedAsync(string url, HttpRequestOptions options, CancellationToken cancellationToken)
+    {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return HttpResult.Failed($"not an absolute URL: \"{url}\"");
         if (uri.IsFile) return await ReadFileAsync(uri, options, cancellationToken).ConfigureAwait(false);
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps) return HttpResult.Failed($"unsupported scheme \"{uri.Scheme}\"");
@@ -59,17 +75,27 @@ public sealed class HttpClientService : IHttpService, IDisposable
         }
     }
 
+    /// <summary>
+    /// A file address is read like a download: only a regular file (a named pipe or a device would block or never
+    /// end), on a worker thread, within the same time-out and size cap.
+    /// </summary>
     private static async Task<HttpResult> ReadFileAsync(Uri uri, HttpRequestOptions options, CancellationToken ct)
     {
         var path = uri.LocalPath;
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing) return HttpResult.Failed($"file not found: {path}");
+        if (kind != FileKind.Regular) return HttpResult.Failed($"not a regular file: {path}");
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(ct);
+        timeout.CancelAfter(options.Timeout);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists) return HttpResult.Failed($"file not found: {path}");
-            if (info.Length > options.MaxBytes) return HttpResult.Failed($"file of {info.Length} bytes is over the {options.MaxBytes}-byte cap");
-            await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
-            var body = await ReadCappedAsync(stream, options.MaxBytes, ct).ConfigureAwait(false);
-            return body == null ? HttpResult.Failed("file is over the size cap") : new HttpResult(false, 200, body, null);
+            var read = Task.Run(() => ReadCappedFile(path, options.MaxBytes, timeout.Token), timeout.Token);
+            var body = await read.WaitAsync(timeout.Token).ConfigureAwait(false);
+            return body == null ? HttpResult.Failed($"file is over the {options.MaxBytes}-byte cap") : new HttpResult(false, 200, body, null);
+        }
+        catch (OperationCanceledException) when (!ct.IsCancellationRequested)
+        {
+            return HttpResult.Failed($"timed out after {options.Timeout.TotalSeconds:0.##} s");
         }
         catch (OperationCanceledException)
         {
@@ -79,6 +105,21 @@ public sealed class HttpClientService : IHttpService, IDisposable
         {
             return HttpResult.Failed(ex.Message);
         }
+    }
+
+    private static byte[]? ReadCappedFile(string path, long max, CancellationToken ct)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+        using var ms = new MemoryStream();
+        var buffer = new byte[81920];
+        int n;
+        while ((n = stream.Read(buffer)) > 0)
+        {
+            ct.ThrowIfCancellationRequested();
+            if (ms.Length + n > max) return null;
+            ms.Write(buffer, 0, n);
+        }
+        return ms.ToArray();
     }
 
     /// <summary>The whole stream, or null as soon as it passes <paramref name="max"/> bytes.</summary>

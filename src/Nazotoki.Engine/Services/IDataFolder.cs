@@ -7,6 +7,9 @@ namespace Nazotoki.Engine;
 public interface IDataFolder
 {
     string PersistentDataPath { get; }
+
+    /// <summary>False when the folder cannot be written: saving is off and nothing on disk is changed.</summary>
+    bool CanWrite => true;
     bool Exists(string name);
     string? ReadAllText(string name);
     byte[]? ReadAllBytes(string name);

@@ -5,4 +5,7 @@ namespace Nazotoki.Engine;
 public interface IHttpService
 {
     Task<HttpResult> GetAsync(string url, HttpRequestOptions? options = null, CancellationToken cancellationToken = default);
+
+    /// <summary>Requests begun and not yet ended.</summary>
+    int InFlight => 0;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Nazotoki.Engine.PlainUi;
 
 namespace Nazotoki.Engine;
 
@@ -54,9 +55,11 @@ public sealed class InWindowNativeDialog : INativeDialog
             var root = _scene.CreateObject(RootName);
             root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
             Stretch(root.AddChild("shade")).AddComponent<Image>().Color = new Color(0, 0, 0, 0.55f);
-            Place(root.AddChild("panel"), 0, 10, 620, 460).AddComponent<Image>().Color = new Color(0.98f, 0.98f, 0.98f, 1);
+            Place(root.AddChild("panel"), 0, 10, 660, 460).AddComponent<Image>().Color = new Color(0.98f, 0.98f, 0.98f, 1);
             Label(Place(root.AddChild(TitleName), 0, 170, 560, 80), d.Title, 40, new Color(0.1f, 0.1f, 0.1f, 1), bold: true);
-            Label(Place(root.AddChild(MessageName), 0, 40, 560, 170), d.Message, 32, new Color(0.25f, 0.25f, 0.25f, 1));
+            // Wide enough for a sentence of 21 characters on one line, so a question of two sentences
+            // breaks between them rather than inside a word.
+            Label(Place(root.AddChild(MessageName), 0, 40, 600, 170), d.Message, 28, new Color(0.25f, 0.25f, 0.25f, 1));
             AnswerButton(root, NoName, -150, d.No, new Color(0.6f, 0.6f, 0.62f, 1), false);
             AnswerButton(root, YesName, 150, d.Yes, new Color(0.2f, 0.47f, 0.96f, 1), true);
             _root = root;
@@ -84,32 +87,5 @@ public sealed class InWindowNativeDialog : INativeDialog
         try { onClose?.Invoke(yes); }
         catch (Exception ex) { Debug.LogException(ex, "Native dialog answer"); }
         if (!IsShown) ShowNext();
-    }
-
-    private static void Label(GameObject go, string value, float size, Color color, bool bold = false)
-    {
-        var t = go.AddComponent<Text>();
-        t.Value = value;
-        t.FontSize = size;
-        t.Color = color;
-        t.Bold = bold;
-        t.BestFit = true;
-        t.MinFontSize = size / 2;
-    }
-
-    private static GameObject Stretch(GameObject go)
-    {
-        var rt = go.RectTransform;
-        rt.AnchorMin = Vector2.Zero;
-        rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = Vector2.Zero;
-        return go;
-    }
-
-    private static GameObject Place(GameObject go, float x, float y, float w, float h)
-    {
-        go.RectTransform.AnchoredPosition = new Vector2(x, y);
-        go.RectTransform.SizeDelta = new Vector2(w, h);
-        return go;
     }
 }

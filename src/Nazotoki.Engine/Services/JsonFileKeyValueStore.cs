@@ -5,6 +5,8 @@ namespace Nazotoki.Engine;
 /// <summary>
 /// The integer key-value store kept in one JSON object file. <see cref="Save"/> writes it atomically, so a
 /// crash mid-write leaves the previous file whole. A damaged file is logged, moved aside and the store starts empty.
+/// A read-only store (its folder cannot be written) reads the file and never changes it: nothing is moved aside
+/// and <see cref="Save"/> writes nothing.
 /// </summary>
 public sealed class JsonFileKeyValueStore : IKeyValueStore
 {
@@ -12,12 +14,14 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private readonly IClock _clock;
+    private readonly bool _readOnly;
     private bool _dirty;
 
-    public JsonFileKeyValueStore(string path, IClock? clock = null)
+    public JsonFileKeyValueStore(string path, IClock? clock = null, bool readOnly = false)
     {
         _path = Path.GetFullPath(path);
         _clock = clock ?? new SystemClock();
+        _readOnly = readOnly;
         Load();
     }
 
@@ -53,7 +57,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
     {
         lock (_gate)
         {
-            if (!_dirty && File.Exists(_path)) return;
+            if (_readOnly || (!_dirty && File.Exists(_path))) return;
             try
             {
                 AtomicFile.WriteAllBytes(_path, JsonSerializer.SerializeToUtf8Bytes(_values));
@@ -68,7 +72,7 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
 
     private void Load()
     {
-        AtomicFile.DiscardStrayTemp(_path);
+        if (!_readOnly) AtomicFile.DiscardStrayTemp(_path);
         if (!File.Exists(_path)) return;
         try
         {
@@ -94,6 +98,11 @@ public sealed class JsonFileKeyValueStore : IKeyValueStore
 
     private void MoveAside(string reason)
     {
+        if (_readOnly)
+        {
+            Debug.LogError($"Key-value store: \"{_path}\" is damaged ({reason}); started empty and left the file as it is");
+            return;
+        }
         var aside = $"{_path}.damaged-{_clock.Now.UtcDateTime:yyyyMMdd-HHmmss}";
         try
         {

@@ -1,18 +1,50 @@
 namespace Nazotoki.Engine;
 
-/// <summary>The persistent data folder on disk. Names follow <see cref="DataFolderNames"/>; whole-file writes are atomic.</summary>
+/// <summary>
+/// The persistent data folder on disk. Names follow <see cref="DataFolderNames"/>; whole-file writes are atomic.
+/// A folder opened read-only (one that cannot be written) reads what is there and changes nothing: writes fail
+/// with an <see cref="IOException"/>, moves and deletes do nothing.
+/// </summary>
 public sealed class LocalDataFolder : IDataFolder
 {
+    public const string ReadOnlyMessage = "saving is off: the data folder cannot be written";
+    private const string WriteCheckName = ".write-check-";
+
     private readonly string _root;
     private readonly object _appendGate = new();
 
-    public LocalDataFolder(string path)
+    public LocalDataFolder(string path, bool readOnly = false)
     {
         _root = Path.GetFullPath(path);
-        Directory.CreateDirectory(_root);
+        CanWrite = !readOnly;
+        if (CanWrite) Directory.CreateDirectory(_root);
+    }
+
+    /// <summary>
+    /// The folder at <paramref name="path"/>, made when missing; read-only, with the reason, when it cannot be made
+    /// or a file cannot be created in it (a read-only disk, a folder of someone else, a path under a file).
+    /// </summary>
+    public static LocalDataFolder OpenOrReadOnly(string path, out string? whyReadOnly)
+    {
+        var full = Path.GetFullPath(path);
+        try
+        {
+            Directory.CreateDirectory(full);
+            using (new FileStream(Path.Combine(full, WriteCheckName + Guid.NewGuid().ToString("N")), FileMode.CreateNew,
+                       FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            whyReadOnly = null;
+            return new LocalDataFolder(full);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            whyReadOnly = ex.Message;
+            return new LocalDataFolder(full, readOnly: true);
+        }
     }
 
     public string PersistentDataPath => _root;
+
+    public bool CanWrite { get; }
 
     /// <summary>The full path of <paramref name="name"/> inside the folder, or null when the name is refused.</summary>
     public string? FullPath(string name)
@@ -24,7 +56,11 @@ public sealed class LocalDataFolder : IDataFolder
     }
 
     private string? Read(string name) => FullPath(name) ?? DataFolderNames.Refuse(name, write: false);
-    private string Write(string name) => FullPath(name) ?? DataFolderNames.Refuse(name, write: true)!;
+    private string Write(string name)
+    {
+        if (!CanWrite) throw new IOException(ReadOnlyMessage);
+        return FullPath(name) ?? DataFolderNames.Refuse(name, write: true)!;
+    }
 
     public bool Exists(string name) => FullPath(name) is { } p && File.Exists(p);
 
@@ -54,7 +90,7 @@ public sealed class LocalDataFolder : IDataFolder
     {
         var from = Read(name);
         var to = Read(newName);
-        if (from == null || to == null || !File.Exists(from)) return false;
+        if (from == null || to == null || !File.Exists(from) || !CanWrite) return false;
         try
         {
             File.Move(from, to, overwrite: true);
@@ -70,7 +106,7 @@ public sealed class LocalDataFolder : IDataFolder
     public bool Delete(string name)
     {
         var p = Read(name);
-        if (p == null || !File.Exists(p)) return false;
+        if (p == null || !File.Exists(p) || !CanWrite) return false;
         try
         {
             File.Delete(p);

@@ -30,13 +30,18 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void DeleteKey(string key) { lock (_gate) _values.Remove(key); }
     public void DeleteAll() { lock (_gate) _values.Clear(); }
 
+    /// <summary>Called after each <see cref="Save"/>, with what it saved (tests look at other files at that moment).</summary>
+    public Action<IReadOnlyDictionary<string, int>>? Saving { get; set; }
+
     public void Save()
     {
+        Dictionary<string, int> saved;
         lock (_gate)
         {
-            _saved = new Dictionary<string, int>(_values, StringComparer.Ordinal);
+            saved = _saved = new Dictionary<string, int>(_values, StringComparer.Ordinal);
             SaveCount++;
         }
+        Saving?.Invoke(saved);
     }
 
     /// <summary>Drops unsaved changes, as a crash and restart would.</summary>

@@ -20,6 +20,12 @@ public sealed class Image : Graphic
     /// <summary>Named material values ("_EffectAmount"); the back end may shade by them.</summary>
     public IReadOnlyDictionary<string, float> MaterialFloats => _materialFloats;
 
+    /// <summary>The material value that the window draws as a picture effect (a blur and a dimming) at 1, none at 0.</summary>
+    public const string EffectAmountName = "_EffectAmount";
+
+    /// <summary>The drawn effect, clamped to 0..1.</summary>
+    public float EffectAmount => _materialFloats.Count == 0 ? 0f : Math.Clamp(GetMaterialFloat(EffectAmountName), 0f, 1f);
+
     public float GetMaterialFloat(string name) => _materialFloats.TryGetValue(name, out var v) ? v : 0f;
     public void SetMaterialFloat(string name, float value) => _materialFloats[name] = value;
 

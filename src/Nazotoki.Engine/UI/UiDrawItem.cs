@@ -34,6 +34,8 @@ public struct UiDrawItem
     public float FillAmount;
     public bool FillOrigin;
     public bool PreserveAspect;
+    /// <summary>The picture's "_EffectAmount", 0..1: 0 draws it plain, 1 with the full effect.</summary>
+    public float Effect;
 
     // Texts.
     public string? Text;
@@ -45,4 +47,15 @@ public struct UiDrawItem
     public float MinFontSize;
     public bool Bold;
     public Color? OutlineColor;
+
+    /// <summary>True when both draw the same pixels (given the same canvas scale): every field alike.</summary>
+    public readonly bool SameAs(in UiDrawItem o) =>
+        Kind == o.Kind && ReferenceEquals(Source, o.Source) && ReferenceEquals(Canvas, o.Canvas) && Transform == o.Transform
+        && LocalRect == o.LocalRect && BottomLeft == o.BottomLeft && TopLeft == o.TopLeft && TopRight == o.TopRight
+        && BottomRight == o.BottomRight && Color == o.Color && HasClip == o.HasClip && (!HasClip || Clip == o.Clip)
+        && ReferenceEquals(Texture, o.Texture) && ImageType == o.ImageType && FillMethod == o.FillMethod
+        && FillAmount == o.FillAmount && FillOrigin == o.FillOrigin && PreserveAspect == o.PreserveAspect && Effect == o.Effect
+        && string.Equals(Text, o.Text, StringComparison.Ordinal) && FontSize == o.FontSize && Alignment == o.Alignment
+        && LineSpacing == o.LineSpacing && Wrap == o.Wrap && BestFit == o.BestFit && MinFontSize == o.MinFontSize
+        && Bold == o.Bold && OutlineColor == o.OutlineColor;
 }

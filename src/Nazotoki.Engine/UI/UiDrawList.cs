@@ -104,6 +104,7 @@ public sealed class UiDrawList
         it.FillAmount = Math.Clamp(img.FillAmount, 0f, 1f);
         it.FillOrigin = img.FillOrigin;
         it.PreserveAspect = img.PreserveAspect;
+        it.Effect = img.EffectAmount;
     }
 
     private void AddText(Text txt, in UiNodeState state)

@@ -77,4 +77,55 @@ public class HttpClientServiceTests
         Assert.True((await http.GetAsync("ftp://127.0.0.1/x", Quick)).IsNetworkError);
         Assert.True((await http.GetAsync("not a url", Quick)).IsNetworkError);
     }
+
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a device")]
+    [InlineData("a folder")]
+    public async Task AFileUrlThatIsNotARegularFileFailsAtOnceWithoutBlockingTheCaller(string what)
+    {
+        using var dir = new TempDir();
+        var path = what switch
+        {
+            "a named pipe" => MakeFifo(dir.File("doc.json")),
+            "a device" => "/dev/zero",
+            _ => dir.Path,
+        };
+        using var http = new HttpClientService();
+
+        // Opening a pipe blocks until a writer comes: the call itself runs on a worker, guarded.
+        var call = Task.Run(() => http.GetAsync(new Uri(path).AbsoluteUri, Quick));
+        var finished = await Task.WhenAny(call, Task.Delay(TimeSpan.FromSeconds(20))) == call;
+        if (!finished && what == "a named pipe") using (new FileStream(path, FileMode.Open, FileAccess.Write)) { } // lets the stuck reader go
+        Assert.True(finished, "the request for " + what + " did not end");
+        var r = await call;
+        Assert.True(r.IsNetworkError);
+        Assert.Contains("not a regular file", r.Error);
+        Assert.Equal(0, http.InFlight);
+    }
+
+    [Fact]
+    public async Task ARequestCountsAsInFlightUntilItEnds()
+    {
+        var release = new TaskCompletionSource();
+        using var server = new LoopbackServer(async (s, ct) =>
+        {
+            await release.Task.WaitAsync(ct);
+            await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok"), ct);
+        });
+        using var http = new HttpClientService();
+        var request = http.GetAsync(server.Origin + "/held", Quick);
+        Assert.Equal(1, http.InFlight);
+        release.SetResult();
+        Assert.True((await request).IsSuccess);
+        Assert.Equal(0, http.InFlight);
+    }
+
+    private static string MakeFifo(string path)
+    {
+        using var mk = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mk.WaitForExit();
+        Assert.True(File.Exists(path), "mkfifo made no pipe");
+        return path;
+    }
 }

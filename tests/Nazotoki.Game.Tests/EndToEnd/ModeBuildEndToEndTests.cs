@@ -5,10 +5,10 @@ namespace Nazotoki.Game.Tests.EndToEnd;
 
 /// <summary>
 /// The four-choice, two-choice, countdown picture-riddle, story, drag-an-item, item-psychology, neighbour,
-/// scrolling-picture, letter fill-in and personality-test builds as a player meets them: the real executable,
-/// headless, boots each on its bundled sample and plays its first stage through by the screens' names (title,
-/// list, play, clear and miss, answer, back). The save file and the recorded events must tell what the screens
-/// did, and the log must hold no error.
+/// scrolling-picture, letter fill-in, letter detective and personality-test builds as a player meets them: the real
+/// executable, headless, boots each on its bundled sample and plays its first stage through by the screens' names
+/// (title, list, play, clear and miss, answer, back). The save file and the recorded events must tell what the
+/// screens did, and the log must hold no error.
 /// </summary>
 public sealed class ModeBuildEndToEndTests : IDisposable
 {
@@ -69,6 +69,9 @@ public sealed class ModeBuildEndToEndTests : IDisposable
             "moji", "moji_stage.txt", ["2,3", "0,0"],
             ["Play_1_1", "BounusHint1_1", "Clear_1_1", "Miss_1_2", "Clear_1_2", "Clear_1_3"]
         },
+        // The letter detective build on its own document: two sections spelt from their tiles (the second after
+        // a misleading tile is taken back), the first case's frontier past them, the other cases still locked.
+        { "detective-letters", "letters_stage.txt", ["0,2", "1,0", "1,0"], ["Play_1_1", "Clear_1_1", "Clear_1_2"] },
         // One answer taken back on the cushion screen; three accepted complete the test, whose result tier
         // the album then names. A personality test sends no clear or miss events.
         {
@@ -89,7 +92,7 @@ public sealed class ModeBuildEndToEndTests : IDisposable
 
         var log = File.ReadAllLines(Path.Combine(Data, "debug.log"));
         Assert.Contains(log, l => l.Contains("S3 Download Success", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, l => l.Contains("[ERR", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, Ads.PangleListenerLines.IsFaultLine);
 
         using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, "save.json")));
         var stages = save.RootElement.GetProperty("game_manager").GetProperty("level_save_data").EnumerateArray()

@@ -39,12 +39,12 @@ public sealed class PlayerPathEndToEndTests : IDisposable
     [Theory]
     [MemberData(nameof(Paths))]
     public void A_player_path_ends_on_its_screen(string build, string script) =>
-        Assert.DoesNotContain(Play(build, script), l => l.Contains("[ERR", StringComparison.Ordinal));
+        Assert.DoesNotContain(Play(build, script), Ads.PangleListenerLines.IsFaultLine);
 
     [Theory]
     [MemberData(nameof(WholeSamples))]
     public void A_whole_sample_plays_to_its_end_without_a_warning(string build, string script) =>
-        Assert.DoesNotContain(Play(build, script), l => l.Contains("[ERR", StringComparison.Ordinal) || l.Contains("[WARN", StringComparison.Ordinal));
+        Assert.DoesNotContain(Play(build, script), l => Ads.PangleListenerLines.IsFaultLine(l) || l.Contains("[WARN", StringComparison.Ordinal));
 
     /// <summary>Plays the script headless on a fresh data folder; the lines of its log.</summary>
     private string[] Play(string build, string script)

@@ -63,7 +63,8 @@ public static partial class ScriptExpander
             ? string.Create(CultureInfo.InvariantCulture, $"{a.X:0.####} {a.Y:0.####}")
             : throw new InvalidDataException($"the sample document has no section {section}");
 
-    private static string RepositoryRoot()
+    /// <summary>The checkout the tests were built in (the folder holding samples/).</summary>
+    public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "samples", "detective.json"))) return dir.FullName;

@@ -72,6 +72,40 @@ public sealed class ProgressStepTests
         Assert.Equal(resultLayer && section == 4, r.Screen<NextLayer>("NextLayer")._isLastSection);
     }
 
+    [Theory]
+    [InlineData(1, 2, 3)]
+    [InlineData(0, 4, 5)] // the stage's last section: the stage is completed and the next one opened
+    public void The_answered_section_is_in_the_save_file_before_the_frontier_is_stored_and_its_picture_logged(int stage, int section, int clearLevel)
+    {
+        var r = Quiet();
+        ProgressAt(r, stage, section);
+        var stored = (Stage: stage, Section: section + 1 == 5 ? 0 : section + 1);
+        if (section + 1 == 5) stored.Stage++;
+        r.P.Test.KeyValues.SetInt(Stage, stage);
+        r.P.Test.KeyValues.SetInt(Section, section);
+        string? saveWhenStored = null;
+        var flushed = new List<(int, int)>();
+        r.P.Test.KeyValues.Saving = kv =>
+        {
+            flushed.Add((kv.GetValueOrDefault(Stage), kv.GetValueOrDefault(Section)));
+            if (saveWhenStored == null && flushed[^1] == stored)
+                saveWhenStored = r.P.Test.DataFolder[SaveManager.SaveFileName];
+        };
+
+        r.Enter("NextLayer", stage, section);
+
+        // The store only ever holds the old frontier or the new one, never the new stage with the old section.
+        Assert.All(flushed, pair => Assert.True(pair == (stage, section) || pair == stored, $"the store was flushed at {pair}"));
+        Assert.NotNull(saveWhenStored);
+        var records = System.Text.Json.Nodes.JsonNode.Parse(saveWhenStored!)!["game_manager"]!["level_save_data"]!.AsArray();
+        Assert.Equal(clearLevel, (int)records[stage]!["clearLevel"]!);
+        if (section + 1 == 5) Assert.Equal((2, 0), ((int)records[stage]!["status"]!, (int)records[stage + 1]!["status"]!));
+        var log = r.Scene.Log.Entries.Select(e => e.Message).ToList();
+        var written = log.FindLastIndex(m => m.EndsWith(SaveManager.SaveFileName, StringComparison.Ordinal));
+        var picture = log.FindIndex(m => m == $"確認 : answer_00{stage + 1}_{section + 1}");
+        Assert.True(written >= 0 && picture > written, $"the answer picture's line (at {picture}) comes before the save (at {written})");
+    }
+
     [Fact]
     public void The_screen_shows_the_section_just_answered_before_anything_moves()
     {

@@ -35,11 +35,18 @@ public static class GameProcess
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     /// <summary>Runs the game with <paramref name="args"/>; on its own virtual display with a null sound driver
-    /// when <paramref name="window"/>; <paramref name="environment"/> adds variables of its own.</summary>
-    public static Result Run(IEnumerable<string> args, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null)
+    /// when <paramref name="window"/>; <paramref name="environment"/> adds variables of its own; a
+    /// <paramref name="launcher"/> (a program and its arguments) starts the game in its place.</summary>
+    public static Result Run(IEnumerable<string> args, bool window, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment = null,
+        IReadOnlyList<string>? launcher = null)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
-        var psi = new ProcessStartInfo(dotnet);
+        var psi = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : dotnet);
+        if (launcher is { Count: > 0 })
+        {
+            foreach (var a in launcher.Skip(1)) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add(dotnet);
+        }
         psi.ArgumentList.Add(GameDll());
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.RedirectStandardOutput = true;

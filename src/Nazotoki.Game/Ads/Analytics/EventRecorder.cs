@@ -35,6 +35,8 @@ public sealed class EventRecorder
         _folder = folder;
         _clock = clock;
         _log = log;
+        // With saving off the debug log alone carries the events, and nothing is said again about it.
+        _writeFailed = !folder.CanWrite;
     }
 
     /// <summary>The scene's recorder, made on first use.</summary>

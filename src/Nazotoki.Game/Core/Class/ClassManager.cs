@@ -56,6 +56,7 @@ public class ClassManager : SingletonComponent<ClassManager>
             if (ui?.GetDialog(ClassDialogName) is ClassDialog dialog)
             {
                 dialog.SetImage(o > c ? 1 : 0, c);
+                dialog.SetClassName(title);
                 ui.ShowDialog(ClassDialogName);
             }
             else

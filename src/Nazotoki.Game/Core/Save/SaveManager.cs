@@ -153,11 +153,16 @@ public class SaveManager : SingletonComponent<SaveManager>
             Debug.Log("Save skipped: the progress is not loaded yet");
             return;
         }
+        var folder = Scene.Services.DataFolder;
+        if (!folder.CanWrite)
+        {
+            Debug.Log("Save skipped: saving is off");
+            return;
+        }
         var root = new OrderedDictionary<string, object>(StringComparer.Ordinal);
         foreach (var saveable in Saveables) root[saveable.SaveId()] = saveable.Save();
         Debug.Log(SaveFilePath);
         var text = Utilities.ConvertToJsonString(root, false);
-        var folder = Scene.Services.DataFolder;
         try
         {
             folder.WriteAllText(SaveFileName, text);

@@ -55,6 +55,7 @@ public class NextLayer : AdLayerBase
     public Text? _answerText;
 
     public string? _shareText;
+    private string? _pictureLine;
     public bool _isLastSection;
 
     // ---- what a copy changes ----
@@ -153,11 +154,22 @@ public class NextLayer : AdLayerBase
         var outcome = ProgressStep.Run(this, new ProgressStepOptions(Attribution, LeaveLastSectionToResult: IsResultLayer,
             LogsStageIndex: LogsStageIndex, BeforeAdvance: BeforeAdvance));
         _isLastSection = outcome == ProgressOutcome.LastSectionLeft;
+        LogPictureLine();
 
         ScreenAdRoutines.AnswerRectangle(this, UseRectangle);
         ScreenAdRoutines.InterstitialCadence();
         ScrollToTop();
         if (ChecksClass) game.SetClass(true);
+    }
+
+    /// <summary>
+    /// The answer picture's line waits until the section's result is saved, so a log that shows an answer screen
+    /// always has its section in the save file, whenever the game is killed.
+    /// </summary>
+    private void LogPictureLine()
+    {
+        if (_pictureLine != null) Debug.Log(_pictureLine);
+        _pictureLine = null;
     }
 
     /// <summary>What a copy keeps of the selection before the step moves it.</summary>
@@ -177,7 +189,7 @@ public class NextLayer : AdLayerBase
         var section = ProgressStep.SelectedSection();
         if (section == null) return;
         var name = PictureNameRule.PictureName(section.AnswerImage);
-        if (LogsPictureName) Debug.Log(CheckPictureLine + name);
+        if (LogsPictureName) _pictureLine = CheckPictureLine + name;
         SetExplanation(section.Answer);
 
         if (IsMojiire())

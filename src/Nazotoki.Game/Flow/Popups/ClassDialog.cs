@@ -5,7 +5,7 @@ namespace Nazotoki.Game.Flow;
 
 /// <summary>
 /// The class popup: a rise or fall background and the picture of the new class title, filled by the class
-/// manager before it shows the popup. It only shows the two pictures and closes.
+/// manager before it shows the popup, with the title's name under its picture; then it closes.
 /// </summary>
 public class ClassDialog : DialogBase
 {
@@ -13,6 +13,7 @@ public class ClassDialog : DialogBase
     public const string CloseButton = "btn_close";
     public const string BackgroundChild = "bg";
     public const string ClassChild = "class";
+    public const string ClassNameChild = "class_name";
 
     /// <summary>Backgrounds: 0 the title rose (or any change that is not a fall), 1 it fell.</summary>
     public Texture?[] _bgs = [];
@@ -33,6 +34,13 @@ public class ClassDialog : DialogBase
     {
         SetPicture(BackgroundChild, _bgs, bg, nativeSize: false);
         SetPicture(ClassChild, _classImages, classNumber, nativeSize: true);
+    }
+
+    /// <summary>Names the title reached under its picture, so the player reads what the rank is now.</summary>
+    public void SetClassName(string title)
+    {
+        var text = GameObject.Find(ClassNameChild)?.GetComponent<Text>();
+        if (text != null) text.Value = title;
     }
 
     /// <summary>Closes the popup; the rectangle hidden for it stays hidden and the play input gate is left alone.</summary>

@@ -40,6 +40,11 @@ public class ScoreLayer : LayerBase
     public Text? _scoreText;
     public ScrollRect? _textScroll;
 
+    /// <summary>Under the icons: how many misses lit them, so the row can be read ("ミス {0}回"); none set, none shown.</summary>
+    public Text? _missText;
+    public string _missFormat = "{0}";
+    public string _noMissText = "";
+
     /// <summary>Next, to the next stage.</summary>
     protected virtual string PlayLayerName => "PlayLayer";
 
@@ -72,7 +77,11 @@ public class ScoreLayer : LayerBase
         }
         if (game == null) return;
         if (_useScore) SetScore(game.GetFirstClearCount(game.SelectStageNumber - 1));
-        else ScoreAnimation(game.StageMissCount);
+        else
+        {
+            ScoreAnimation(game.StageMissCount);
+            ShowMissCount(game.StageMissCount);
+        }
         game.StageMissCount = 0;
     }
 
@@ -109,6 +118,15 @@ public class ScoreLayer : LayerBase
     {
         var index = Math.Clamp((int)value, 0, last);
         if (index < _scoreIconList.Length && _scoreIconList[index] is { } icon) icon.Sprite = _scoreIconOn;
+    }
+
+    /// <summary>The stage's misses in words under the icons.</summary>
+    public void ShowMissCount(int missCount)
+    {
+        if (_missText == null) return;
+        _missText.Value = missCount <= 0 && _noMissText.Length > 0
+            ? _noMissText
+            : string.Format(CultureInfo.InvariantCulture, _missFormat, Math.Max(0, missCount));
     }
 
     /// <summary>The score of the stage from its first-try clears; only the quiz copy shows it.</summary>

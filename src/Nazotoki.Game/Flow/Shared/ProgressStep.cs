@@ -7,8 +7,8 @@ namespace Nazotoki.Game.Flow;
 /// <summary>
 /// The progress step every answer-type screen runs once per visit, written once: the frontier moves past the
 /// answered section when that section was the frontier, the stage's clear level rises, the attribution step
-/// runs for the answered turn, then the selection moves to the next section or the stage is completed, and the
-/// frontier is stored. The frontier that reaches the key-value store is always a section that exists (see
+/// runs for the answered turn, then the selection moves to the next section or the stage is completed, the save
+/// file is written and the frontier is stored. The frontier that reaches the key-value store is always a section that exists (see
 /// <see cref="StoreFrontier"/>).
 /// </summary>
 public static class ProgressStep
@@ -36,6 +36,7 @@ public static class ProgressStep
         options.BeforeAdvance?.Invoke();
         var outcome = Advance(game, sections.Length, options);
 
+        SaveRecordedResult();
         if (options.StoresFrontier) StoreFrontier(game);
         game.Save();
         return outcome;
@@ -69,20 +70,15 @@ public static class ProgressStep
     /// <summary>
     /// Stores the frontier under "LAST_PLAYED_STAGE" and "LAST_PLAYED_SECTION" and flushes. A section index
     /// past the frontier stage's sections (the stage's end, kept for the result screen, or the wrap after the
-    /// last stage) is stored as 0, so the next launch resumes at a section that exists. Both are normal play,
-    /// so nothing is logged for them.
+    /// last stage) is stored as 0, so the next launch resumes at a section that exists; both are normal play, so
+    /// nothing is logged for them. Both keys go in one flush: a kill between two flushes would pair the new stage
+    /// with the old stage's section.
     /// </summary>
     public static void StoreFrontier(GameManager game)
     {
-        game.SaveLastStage();
-        var section = game.SectionIndexWithin(game.LastCompletedLevel, game.LastCompletedSection);
-        if (section == game.LastCompletedSection)
-        {
-            game.SaveLastSection();
-            return;
-        }
         var store = game.Scene.Services.KeyValues;
-        store.SetInt(GameManager.LastPlayedSectionKey, section);
+        store.SetInt(GameManager.LastPlayedStageKey, game.LastCompletedLevel);
+        store.SetInt(GameManager.LastPlayedSectionKey, game.SectionIndexWithin(game.LastCompletedLevel, game.LastCompletedSection));
         store.Save();
     }
 
@@ -93,9 +89,17 @@ public static class ProgressStep
         game.LastCompletedLevel = 0;
         game.LastCompletedSection = 0;
         SelectStage(game, 0);
+        SaveRecordedResult();
         StoreFrontier(game);
         game.Save();
     }
+
+    /// <summary>
+    /// Writes the save file as soon as a result is recorded, not only on pause and quit: a desktop session often
+    /// ends in a crash or a kill. It goes before the frontier reaches the key-value store, so a kill between the
+    /// two leaves the save ahead (the start replays a cleared section), never the start ahead of the list.
+    /// </summary>
+    private static void SaveRecordedResult() => SaveManager.Instance?.Save();
 
     /// <summary>Whether the selection stands one past the last stage (the last stage was just completed).</summary>
     public static bool PastLastStage(GameManager game) =>

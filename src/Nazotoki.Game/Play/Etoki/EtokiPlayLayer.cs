@@ -41,6 +41,9 @@ public class EtokiPlayLayer : PlayLayer
     /// <summary>Set by a time-up until the next entry: the section is decided as a miss.</summary>
     public bool IsTimeUp { get; private set; }
 
+    public const string StagePrefix = "ステージ ";
+
+    protected override string StageTextPrefix => StagePrefix;
     protected override string ClearScreen => EtokiClearLayerName;
     protected override string MissScreen => EtokiMissLayerName;
     protected override string StageSelectScreen => EtokiStageSelectLayerName;

@@ -32,7 +32,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen, IPlayTimerScreen
     public const string ConfigDialogName = "ConfigDialog";
     public const string ShowClearLayerMethod = nameof(ShowClearLayer);
     public const string ShowMissLayerMethod = nameof(ShowMissLayer);
-    public const string EffectAmount = "_EffectAmount";
+    public const string EffectAmount = Image.EffectAmountName;
     public const string StagePictureFolder = "illust/stage";
     public const float HandOverDelay = 1.2f;
     public const float FadeInTime = 2.5f;
@@ -42,7 +42,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen, IPlayTimerScreen
 
     private const string SoundClick = "btn_click";
     private const string SoundTap = "play_tap";
-    private const string StageTextPrefix = "CASE ";
+    public const string CaseTextPrefix = "CASE ";
 
     // ---- scene-set fields ----
     public Canvas? _playcanvas;
@@ -105,6 +105,10 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen, IPlayTimerScreen
     private static UIManager? UI => UIManager.Instance;
 
     // ---- what a mode's copy of this screen names differently ----
+
+    /// <summary>What the title sequence's stage text puts before the stage number: the detective game's cases;
+    /// a mode's copy names its own stages.</summary>
+    protected virtual string StageTextPrefix => CaseTextPrefix;
 
     /// <summary>The correct-answer screen the judgement hands over to.</summary>
     protected virtual string ClearScreen => ClearLayerName;

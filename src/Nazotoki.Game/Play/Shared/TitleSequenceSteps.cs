@@ -8,7 +8,7 @@ namespace Nazotoki.Game.Play;
 /// picture, the stage number and name stand for a while, then everything settles and the question follows.</summary>
 public static class TitleSequenceSteps
 {
-    public const string EffectAmount = "_EffectAmount";
+    public const string EffectAmount = Image.EffectAmountName;
 
     /// <summary>
     /// Starts the full or the short form for this showing of the screen (leaving the screen ends it). The
