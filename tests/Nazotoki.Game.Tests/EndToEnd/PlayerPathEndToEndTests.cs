@@ -34,6 +34,7 @@ public sealed class PlayerPathEndToEndTests : IDisposable
         { "etoki", "etoki_to_the_end.txt" },
         { "quiz", "quiz_to_the_end.txt" },
         { "moji", "moji_to_the_end.txt" },
+        { "detective-letters", "letters_to_the_end.txt" },
     };
 
     [Theory]
