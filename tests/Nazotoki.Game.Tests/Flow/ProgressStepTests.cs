@@ -183,5 +183,7 @@ public sealed class ProgressStepTests
         var saved = r.P.Test.KeyValues.Saved;
         Assert.Equal((stage, stored), (saved[Stage], saved[Section]));
         Assert.Equal(section, r.Game.LastCompletedSection);
+        // A frontier past its stage's end is where every play-through of the last stage leaves it: no warning.
+        Assert.DoesNotContain(r.Scene.Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("section", StringComparison.Ordinal));
     }
 }

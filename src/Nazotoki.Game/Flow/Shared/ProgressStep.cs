@@ -83,14 +83,15 @@ public static class ProgressStep
     /// <summary>
     /// Stores the frontier under "LAST_PLAYED_STAGE" and "LAST_PLAYED_SECTION" and flushes. A section index
     /// past the frontier stage's sections (the stage's end, kept for the result screen, or the wrap after the
-    /// last stage) is stored as 0, so the next launch resumes at a section that exists. Both keys go in one flush:
-    /// a kill between two flushes would pair the new stage with the old stage's section.
+    /// last stage) is stored as 0, so the next launch resumes at a section that exists; both are normal play, so
+    /// nothing is logged for them. Both keys go in one flush: a kill between two flushes would pair the new stage
+    /// with the old stage's section.
     /// </summary>
     public static void StoreFrontier(GameManager game)
     {
         var store = game.Scene.Services.KeyValues;
         store.SetInt(GameManager.LastPlayedStageKey, game.LastCompletedLevel);
-        store.SetInt(GameManager.LastPlayedSectionKey, game.ClampSectionIndex(game.LastCompletedLevel, game.LastCompletedSection));
+        store.SetInt(GameManager.LastPlayedSectionKey, game.SectionIndexWithin(game.LastCompletedLevel, game.LastCompletedSection));
         store.Save();
     }
 
