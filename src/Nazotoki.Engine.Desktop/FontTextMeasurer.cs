@@ -35,4 +35,18 @@ public sealed class FontTextMeasurer : ITextMeasurer
         foreach (var line in layout.Lines) widest = MathF.Max(widest, line.Width);
         return new Vector2(widest, layout.Lines.Count * layout.LineHeight) / scale;
     }
+
+    /// <summary>How a label lays out in its box exactly as the window draws it; every size in pixels.</summary>
+    public TextBoxFit Fit(string text, float fontSizePx, float minFontSizePx, float widthPx, float heightPx, float lineSpacing, bool wrap, bool bestFit)
+    {
+        var layout = _layouts.Get(text, fontSizePx, minFontSizePx, widthPx, heightPx, lineSpacing, wrap, bestFit);
+        var widest = 0f;
+        var lines = new List<string>(layout.Lines.Count);
+        foreach (var (start, length, width) in layout.Lines)
+        {
+            widest = MathF.Max(widest, width);
+            lines.Add(text.Substring(start, length));
+        }
+        return new TextBoxFit(lines, layout.Font.FontSize, layout.LineHeight, widest);
+    }
 }

@@ -11,7 +11,7 @@ internal sealed class TextLayoutCache
     private const int MaxEntries = 4096;
     private readonly FontSystem? _fonts;
     private readonly Dictionary<Key, TextLayout> _layouts = new();
-    private readonly Dictionary<(int Size, char C), float> _advances = new();
+    private readonly Dictionary<(int Size, int CodePoint), float> _advances = new();
     private readonly List<(int Start, int Length)> _scratch = new();
 
     public TextLayoutCache(FontSystem? fonts) => _fonts = fonts;
@@ -37,26 +37,36 @@ internal sealed class TextLayoutCache
         {
             var font = _fonts!.GetFont(size);
             var lineHeight = font.LineHeight * key.LineSpacing;
-            TextLineBreaker.Break(key.Text, key.Width, key.Wrap, c => Advance(font, size, c), _scratch);
+            Func<int, float> advance = c => Advance(font, size, c);
+            TextLineBreaker.Break(key.Text, key.Width, key.Wrap, advance, _scratch);
             var widest = 0f;
             var lines = new List<(int, int, float)>(_scratch.Count);
             foreach (var (start, length) in _scratch)
             {
-                var w = 0f;
-                for (var i = start; i < start + length; i++) w += Advance(font, size, key.Text[i]);
+                var w = TextLineBreaker.Width(key.Text, start, length, advance);
                 widest = MathF.Max(widest, w);
                 lines.Add((start, length, w));
             }
-            var fits = lines.Count * lineHeight <= key.Height + 0.5f && (key.Wrap || widest <= key.Width + 0.5f);
+            // Best fit also keeps a text's own lines whole when a smaller size allows it: a line the writer
+            // ended by hand should not be broken again a character or two before its end.
+            var fits = lines.Count * lineHeight <= key.Height + 0.5f && (key.Wrap || widest <= key.Width + 0.5f)
+                       && (!key.BestFit || lines.Count <= WrittenLines(key.Text));
             if (fits || size <= lowest) return new TextLayout(font, lineHeight, lines);
             size--;
         }
     }
 
-    private float Advance(DynamicSpriteFont font, int size, char c)
+    private static int WrittenLines(string text)
+    {
+        var n = 1;
+        foreach (var c in text) if (c == '\n') n++;
+        return n == 1 ? int.MaxValue : n; // one paragraph may wrap freely
+    }
+
+    private float Advance(DynamicSpriteFont font, int size, int c)
     {
         if (_advances.TryGetValue((size, c), out var w)) return w;
-        w = font.MeasureString(c.ToString()).X;
+        w = font.MeasureString(char.ConvertFromUtf32(c)).X;
         _advances[(size, c)] = w;
         return w;
     }

@@ -94,8 +94,9 @@ internal sealed class GameSession : IDisposable
         return new GameSession(scene, folder, http, logFile, dialog);
     }
 
-    /// <summary>Loads the build and readies the script, if any; false when the build cannot be loaded.</summary>
-    public bool Load(string build, string? scriptText)
+    /// <summary>Loads the build and readies the script, if any; false when the build cannot be loaded. Its
+    /// screenshots go to the data folder unless <paramref name="saveScreenshot"/> takes them.</summary>
+    public bool Load(string build, string? scriptText, Func<string, Texture, bool>? saveScreenshot = null)
     {
         Scene.MakeCurrent();
         Build = SceneFactory.Build(Scene, build);
@@ -105,7 +106,7 @@ internal sealed class GameSession : IDisposable
             var folder = Folder;
             Script = new ScriptSession(Scene, new ScriptRunner(Scene, scriptText, new GameScriptProbe(Scene, Build, DialogShown(_dialog)))
             {
-                SaveScreenshot = (name, frame) => ScriptSession.SaveFrame(folder, name, frame),
+                SaveScreenshot = saveScreenshot ?? ((name, frame) => ScriptSession.SaveFrame(folder, name, frame)),
             });
         }
         return Build != null;

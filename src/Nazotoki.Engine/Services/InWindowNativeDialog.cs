@@ -55,9 +55,11 @@ public sealed class InWindowNativeDialog : INativeDialog
             var root = _scene.CreateObject(RootName);
             root.AddComponent<Canvas>().SortOrder = CanvasSortOrder;
             Stretch(root.AddChild("shade")).AddComponent<Image>().Color = new Color(0, 0, 0, 0.55f);
-            Place(root.AddChild("panel"), 0, 10, 620, 460).AddComponent<Image>().Color = new Color(0.98f, 0.98f, 0.98f, 1);
+            Place(root.AddChild("panel"), 0, 10, 660, 460).AddComponent<Image>().Color = new Color(0.98f, 0.98f, 0.98f, 1);
             Label(Place(root.AddChild(TitleName), 0, 170, 560, 80), d.Title, 40, new Color(0.1f, 0.1f, 0.1f, 1), bold: true);
-            Label(Place(root.AddChild(MessageName), 0, 40, 560, 170), d.Message, 32, new Color(0.25f, 0.25f, 0.25f, 1));
+            // Wide enough for a sentence of 21 characters on one line, so a question of two sentences
+            // breaks between them rather than inside a word.
+            Label(Place(root.AddChild(MessageName), 0, 40, 600, 170), d.Message, 28, new Color(0.25f, 0.25f, 0.25f, 1));
             AnswerButton(root, NoName, -150, d.No, new Color(0.6f, 0.6f, 0.62f, 1), false);
             AnswerButton(root, YesName, 150, d.Yes, new Color(0.2f, 0.47f, 0.96f, 1), true);
             _root = root;

@@ -149,12 +149,22 @@ public partial class GameManager : ISaveable
     /// </summary>
     public int ClampSectionIndex(int stage, int section)
     {
+        var clamped = SectionIndexWithin(stage, section, out var count);
+        if (clamped != section) Debug.LogWarning($"Resume: section index {section} is outside the {count} sections of stage {stage}; using 0");
+        return clamped;
+    }
+
+    /// <summary>
+    /// The same bound without a log line, for the places where a frontier past its stage's end is the normal
+    /// state (the stage's end kept for the result screen, the wrap after the last stage).
+    /// </summary>
+    public int SectionIndexWithin(int stage, int section) => SectionIndexWithin(stage, section, out _);
+
+    private int SectionIndexWithin(int stage, int section, out int count)
+    {
         var stages = Stages();
-        var count = stage >= 0 && stage < stages.Length ? SectionCount(stages[stage]) : 0;
-        if (section >= 0 && section < count) return section;
-        if (section == 0) return 0;
-        Debug.LogWarning($"Resume: section index {section} is outside the {count} sections of stage {stage}; using 0");
-        return 0;
+        count = stage >= 0 && stage < stages.Length ? SectionCount(stages[stage]) : 0;
+        return section >= 0 && section < count ? section : 0;
     }
 
     /// <summary>

@@ -73,6 +73,39 @@ public class HeaderTests
     }
 
     [Fact]
+    public void The_back_button_shows_only_while_a_screen_gave_it_an_action()
+    {
+        var f = BuildShown();
+        var back = f.Object("Header/btn_back");
+        Assert.False(back.ActiveSelf);
+        f.UI.CallbackBtnBack = () => { };
+        Assert.True(back.ActiveSelf);
+        f.UI.CallbackBtnBack = null;
+        Assert.False(back.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_bar_stays_away_over_a_screen_with_a_back_button_of_its_own()
+    {
+        var f = BuildShown();
+        var own = f.Object("Layers/ListLayer").AddChild(UIManager.OwnBackButtonName);
+
+        // A switch that leaves the bar shown sends it away; asking for it again keeps it away.
+        f.Layers.SetLayer("ListLayer");
+        f.Advance(0.5f);
+        Assert.Equal(UIManager.HeaderHiddenY, HeaderY(f), 1);
+        f.UI.IsHeader = true;
+        f.Advance(0.5f);
+        Assert.Equal(UIManager.HeaderHiddenY, HeaderY(f), 1);
+
+        // Without its own (hidden, or on another screen) the bar comes.
+        own.SetActive(false);
+        f.UI.IsHeader = true;
+        f.Advance(0.5f);
+        Assert.Equal(UIManager.HeaderShownY, HeaderY(f), 1);
+    }
+
+    [Fact]
     public void ConfigButtonOpensTheSettingsPopupWithHalfASecondSlide()
     {
         var f = BuildShown();

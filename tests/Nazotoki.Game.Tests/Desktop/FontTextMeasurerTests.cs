@@ -40,4 +40,21 @@ public sealed class FontTextMeasurerTests
         Assert.Equal(large.X, small.X, large.X * 0.05f);
         Assert.Equal(large.Y, small.Y, large.Y * 0.05f);
     }
+
+    [FontFact]
+    public void Best_fit_shrinks_until_the_texts_own_lines_stay_whole()
+    {
+        using var fonts = Face();
+        var m = new FontTextMeasurer(fonts, new ScreenInfo { Width = 450, Height = 800 });
+        const string text = "動画を最後まで見ると、クリアしたステージを\nもう一度遊べるようになります。";
+        var one = m.Fit("動", 20, 20, 1000, 1000, 1f, true, false).Widest;
+        var box = 21 * one * 0.9f; // the first line is 21 characters: it fits only a size smaller
+        var plain = m.Fit(text, 20, 14, box, 400, 1.4f, true, bestFit: false);
+        var fitted = m.Fit(text, 20, 14, box, 400, 1.4f, true, bestFit: true);
+        Assert.Equal(3, plain.Lines.Count);
+        Assert.Equal(["動画を最後まで見ると、クリアしたステージを", "もう一度遊べるようになります。"], fitted.Lines);
+        Assert.True(fitted.FontSize < 20 && fitted.Widest <= box, $"{fitted}");
+        // A single paragraph still wraps at its own size.
+        Assert.Equal(20, m.Fit(text.Replace("\n", ""), 20, 14, box, 400, 1.4f, true, bestFit: true).FontSize);
+    }
 }

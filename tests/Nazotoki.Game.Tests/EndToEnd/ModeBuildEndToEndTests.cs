@@ -92,7 +92,7 @@ public sealed class ModeBuildEndToEndTests : IDisposable
 
         var log = File.ReadAllLines(Path.Combine(Data, "debug.log"));
         Assert.Contains(log, l => l.Contains("S3 Download Success", StringComparison.Ordinal));
-        Assert.DoesNotContain(log, l => l.Contains("[ERR", StringComparison.Ordinal));
+        Assert.DoesNotContain(log, Ads.PangleListenerLines.IsFaultLine);
 
         using var save = JsonDocument.Parse(File.ReadAllText(Path.Combine(Data, "save.json")));
         var stages = save.RootElement.GetProperty("game_manager").GetProperty("level_save_data").EnumerateArray()

@@ -26,9 +26,49 @@ public sealed class PlayerPathEndToEndTests : IDisposable
         { "itemshinri", "itemshinri_change_after_yes.txt" },
     };
 
+    // A mode build played in two launches on the same data folder.
+    public static TheoryData<string, string, string> Relaunches => new()
+    {
+        // Closed in the middle of a stage: the title's start goes on at the section after the last answer,
+        // and the list counts the answers of both launches.
+        { "wq", "wq_quit_mid_stage.txt", "wq_resume_mid_stage.txt" },
+        { "otonari", "otonari_quit_mid_stage.txt", "otonari_resume_mid_stage.txt" },
+        // The last stage finished and left by the list button: the title's start opens the first stage at its
+        // first section (the last stage's three sections once named the first stage's fourth).
+        { "otonari", "otonari_stage.txt", "otonari_last_stage_then_start.txt" },
+    };
+
+    /// <summary>Samples played from the title to the list after their last stage, where no warning belongs either.</summary>
+    public static TheoryData<string, string> WholeSamples => new()
+    {
+        // Finishing the last stage left the frontier past its end for a moment, which was stored with a warning.
+        { "nitaku", "nitaku_to_the_end.txt" },
+        { "etoki", "etoki_to_the_end.txt" },
+        { "quiz", "quiz_to_the_end.txt" },
+        { "moji", "moji_to_the_end.txt" },
+        { "detective-letters", "letters_to_the_end.txt" },
+    };
+
     [Theory]
     [MemberData(nameof(Paths))]
-    public void A_player_path_ends_on_its_screen(string build, string script)
+    public void A_player_path_ends_on_its_screen(string build, string script) =>
+        Assert.DoesNotContain(Play(build, script), Ads.PangleListenerLines.IsFaultLine);
+
+    [Theory]
+    [MemberData(nameof(Relaunches))]
+    public void Two_launches_on_one_data_folder_go_on_as_the_first_left_the_progress(string build, string first, string second)
+    {
+        Assert.DoesNotContain(Play(build, first), Ads.PangleListenerLines.IsFaultLine);
+        Assert.DoesNotContain(Play(build, second), Ads.PangleListenerLines.IsFaultLine);
+    }
+
+    [Theory]
+    [MemberData(nameof(WholeSamples))]
+    public void A_whole_sample_plays_to_its_end_without_a_warning(string build, string script) =>
+        Assert.DoesNotContain(Play(build, script), l => Ads.PangleListenerLines.IsFaultLine(l) || l.Contains("[WARN", StringComparison.Ordinal));
+
+    /// <summary>Plays the script headless on the run's data folder; the lines of its log.</summary>
+    private string[] Play(string build, string script)
     {
         var file = Path.Combine(_run.Root, script);
         File.WriteAllText(file, ScriptExpander.Expand(script));
@@ -36,7 +76,6 @@ public sealed class PlayerPathEndToEndTests : IDisposable
             TimeSpan.FromMinutes(4), new Dictionary<string, string> { ["CI"] = "true" });
         _run.Keep = run.ExitCode != 0;
         Assert.True(run.ExitCode == 0, $"{build} {script}: exit {run.ExitCode} (data kept in {_run.Data})\n{run.Stderr}");
-        var log = File.ReadAllLines(Path.Combine(_run.Data, "debug.log"));
-        Assert.DoesNotContain(log, l => l.Contains("[ERR", StringComparison.Ordinal));
+        return File.ReadAllLines(Path.Combine(_run.Data, "debug.log"));
     }
 }

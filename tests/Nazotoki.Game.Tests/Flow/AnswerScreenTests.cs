@@ -17,7 +17,7 @@ public sealed class AnswerScreenTests
     [InlineData(0, 4, false, true, "ResultLayer", 0, 4, 0, 5)]
     [InlineData(0, 2, true, true, "PlayLayer", 0, 3, 0, 3)]
     [InlineData(2, 4, false, false, "StageSelectLayer", 0, 0, 0, 0)]
-    [InlineData(2, 4, true, false, "ScoreLayer", 3, 0, 0, 5)]
+    [InlineData(2, 4, true, false, "ScoreLayer", 3, 0, 0, 0)]
     public void Next_goes_on_as_the_switches_and_the_position_say(int stage, int section, bool score, bool result, string destination,
         int selectedStage, int selectedSection, int frontierStage, int frontierSection)
     {

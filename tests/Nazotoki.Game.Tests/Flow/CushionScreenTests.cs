@@ -42,6 +42,21 @@ public sealed class CushionScreenTests
         Assert.Equal((1, 0), (r.P.Test.KeyValues.Saved[Stage], r.P.Test.KeyValues.Saved[Section]));
     }
 
+    // Mend: the last test completed on the frontier leaves it at the first test's first question, not at the
+    // question of the first test that the last test's count would name.
+    [Fact]
+    public void Completing_the_last_test_puts_the_frontier_at_the_first_tests_start()
+    {
+        var r = Create();
+        r.Status.StageCount = 3;
+        ProgressAt(r, 2, 2);
+        Answer(r, Shindan, 2, 2);
+        Tap(r, Shindan, "btn_yes");
+        Assert.Equal((3, 2), (r.Game.SelectStageNumber, r.Game.levelSaveDataList![2].status));
+        Assert.Equal((0, 0), (r.Game.LastCompletedLevel, r.Game.LastCompletedSection));
+        Assert.Equal((0, 0), (r.P.Test.KeyValues.Saved[Stage], r.P.Test.KeyValues.Saved[Section]));
+    }
+
     [Fact]
     public void Yes_off_the_frontier_keeps_it_but_raises_the_clear_level_and_no_changes_nothing()
     {

@@ -50,7 +50,7 @@ public sealed class ProgressStepTests
     [InlineData("first section", 0, 0, 0, 0, false, 0, 1, 1, 0, 1, "0 1 1", 0, 1)]
     [InlineData("middle section", 1, 2, 1, 2, false, 1, 3, 3, 1, 3, "2 0 1", 1, 3)]
     [InlineData("last section", 0, 4, 0, 4, false, 1, 0, 5, 1, 0, "2 0 1", 1, 0)]
-    [InlineData("last stage", 2, 4, 2, 4, false, 0, 5, 5, 3, 0, "2 2 2", 0, 0)]
+    [InlineData("last stage", 2, 4, 2, 4, false, 0, 0, 5, 3, 0, "2 2 2", 0, 0)]
     [InlineData("replay behind the frontier", 0, 1, 1, 2, false, 1, 2, 5, 0, 2, "2 0 1", 1, 2)]
     [InlineData("replayed last section", 0, 4, 1, 2, false, 1, 2, 5, 1, 0, "2 0 1", 1, 2)]
     [InlineData("last section left to the result screen", 0, 4, 0, 4, true, 0, 5, 5, 0, 4, "0 1 1", 0, 0)]
@@ -143,6 +143,31 @@ public sealed class ProgressStepTests
         Assert.Single(r.Scene.Log.Entries, e => e.Message == "### Tenjin Sended = CPE_CLEAR_3");
     }
 
+    // Mend: finishing the last stage puts the frontier at the first stage's start whichever way the player
+    // leaves its answer screen. The last stage here is shorter than the first, so the count of its sections is
+    // a section of the first stage and no range check can tell the wrap from a real frontier.
+    [Theory]
+    [InlineData("btn_list")]
+    [InlineData("btn_next")]
+    [InlineData(null)] // the game closed on the answer screen: the stored frontier is what the next launch reads
+    public void After_the_last_stage_the_title_start_opens_the_first_section_of_the_first_stage(string? button)
+    {
+        var r = Quiet();
+        r.P.Stages[2].Section = r.P.Stages[2].Section![..3];
+        ProgressAt(r, 2, 2);
+        r.Enter("NextLayer", 2, 2);
+        if (button != null)
+        {
+            r.P.Tap("Layers/NextLayer/" + button);
+            r.Advance(0.5f);
+        }
+
+        var saved = r.P.Test.KeyValues.Saved;
+        Assert.Equal((0, 0), (saved[Stage], saved[Section]));
+        r.Game.ResumeAtFrontier();
+        Assert.Equal((0, 0), (r.Game.SelectStageNumber, r.Game.CurrentSection));
+    }
+
     // Mend: the stored section always exists in the stored stage, however the frontier stands in memory.
     [Theory]
     [InlineData(0, 5, 0)]   // past the end of a five-section stage (wrap after the last stage, or left to the result screen)
@@ -158,5 +183,7 @@ public sealed class ProgressStepTests
         var saved = r.P.Test.KeyValues.Saved;
         Assert.Equal((stage, stored), (saved[Stage], saved[Section]));
         Assert.Equal(section, r.Game.LastCompletedSection);
+        // A frontier past its stage's end is where every play-through of the last stage leaves it: no warning.
+        Assert.DoesNotContain(r.Scene.Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains("section", StringComparison.Ordinal));
     }
 }

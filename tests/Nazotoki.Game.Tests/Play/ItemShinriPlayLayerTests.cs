@@ -36,7 +36,9 @@ public sealed class ItemShinriPlayLayerTests
         }
         Assert.InRange(t, 0.1f - 2 * Frame, 0.1f + 3 * Frame);
         var png = PngCodec.Decode(d.P.Test.DataFolder.ReadAllBytes(Shot))!;
-        Assert.Equal((600, 600), (png.Width, png.Height));
+        // A square around the 600 × 640 picture and the dropped item, whole.
+        Assert.Equal(png.Width, png.Height);
+        Assert.InRange(png.Width, 640, 750);
         // 127 and 63 come back as 123 and 60: the colour depth was reduced.
         Assert.Equal(new byte[] { 123, 60, 255, 255 }, png.Rgba![..4]);
         Assert.True(d.Logged("### ScreenShot Path = /memory/ScreenShot.png"));

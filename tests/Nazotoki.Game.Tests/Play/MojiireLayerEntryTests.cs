@@ -78,7 +78,7 @@ public sealed class MojiireLayerEntryTests
         Assert.True(m.Moji._touchBlock.ActiveSelf);
         m.P.Advance(0.3f);
         Assert.False(m.Moji._touchBlock.ActiveSelf);
-        Assert.True(m.UI.IsHeader);
+        Assert.False(m.UI.IsHeader); // the screen's own back and settings serve: the bar stays away
         m.P.Advance(0.6f);
         Assert.False(m.UI.OverFade!.Enabled);
         Assert.True(m.Moji._mojiObj!.ActiveSelf);

@@ -140,7 +140,7 @@ public sealed class PlayLayerFaultTests
         stay.Advance(0.2f);
         Assert.True(stay.UI.IsDialogShown("QuestionDialog"));
         Assert.False(stay.Play._touchBlock.ActiveSelf);
-        Assert.True(stay.UI.IsHeader);
+        Assert.False(stay.UI.IsHeader); // the screen's own back and settings serve: the bar stays away
 
         var left = new PlayScene(set: ["PlayLayer._isEffect: true", "PlayLayer._isTitle: false"]);
         left.StartFromList(0);

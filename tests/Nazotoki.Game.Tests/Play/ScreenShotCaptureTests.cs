@@ -28,6 +28,44 @@ public sealed class ScreenShotCaptureTests
     public void The_block_is_centred_across_raised_and_kept_inside_the_frame(int w, int h, int x0, int y0, int side) =>
         Assert.Equal((x0, y0, side), ScreenShotCapture.Block(w, h, h));
 
+    // A 450 × 800 window: the picture (360 × 384 px at x 45, y 286 from the bottom) is taken in a square of its
+    // longer side, from its top down; near an edge the square stays inside the frame; a subject larger than the frame gets the
+    // largest square the frame holds.
+    [Theory]
+    [InlineData(45, 286, 360, 384, 33, 286, 384)]
+    [InlineData(45, 200, 360, 300, 45, 140, 360)]   // wider than high: from the top down
+    [InlineData(45, 500, 360, 384, 33, 416, 384)]
+    [InlineData(-20, 0, 600, 900, 0, 350, 450)]
+    public void The_square_around_a_subject_takes_it_whole(float x, float y, float w, float h, int x0, int y0, int side) =>
+        Assert.Equal((x0, y0, side), ScreenShotCapture.BlockAround(450, 800, new Rect(x, y, w, h)));
+
+    [Fact]
+    public void The_subject_is_the_picture_and_the_dropped_item_as_the_frame_shows_them()
+    {
+        var scene = new Scene(TestServices.Create());
+        scene.Screen.Width = 450;
+        scene.Screen.Height = 800;
+        var root = scene.CreateObject("Canvas");
+        root.AddComponent<Canvas>();
+        var picture = root.AddChild("StageImage");
+        picture.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0, 130);
+        picture.RectTransform.SizeDelta = new System.Numerics.Vector2(600, 640);
+        var item = root.AddChild("AnswerImage");
+        item.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0, -120);
+        item.RectTransform.SizeDelta = new System.Numerics.Vector2(130, 130);
+        scene.Step();
+
+        Assert.Equal(new Rect(45, 286, 360, 384), ScreenShotCapture.PixelBounds([picture, item], 450));
+        // An item that hangs below the picture's foot is taken with it; a hidden one is not.
+        item.RectTransform.AnchoredPosition = new System.Numerics.Vector2(0, -250);
+        var low = ScreenShotCapture.PixelBounds([picture, item], 450)!.Value;
+        Assert.Equal(400 - 250 * 0.6f - 65 * 0.6f, low.YMin, 0.01f);
+        item.SetActive(false);
+        Assert.Equal(new Rect(45, 286, 360, 384), ScreenShotCapture.PixelBounds([picture, item], 450));
+        // A frame read back at twice the window's size.
+        Assert.Equal(new Rect(90, 572, 720, 768), ScreenShotCapture.PixelBounds([picture], 900));
+    }
+
     [Fact]
     public void The_crop_counts_rows_from_the_bottom_and_reduces_to_565_colour_without_alpha()
     {

@@ -10,7 +10,19 @@ public class Header : DialogBase
     public const string ListLayerName = "ListLayer";
     public const string ConfigDialogName = "ConfigDialog";
 
-    public Action? BackCallback;
+    private Action? _backCallback;
+
+    /// <summary>The back button's action; the button shows only while there is one.</summary>
+    public Action? BackCallback
+    {
+        get => _backCallback;
+        set
+        {
+            _backCallback = value;
+            _btnBack?.SetActive(value != null);
+        }
+    }
+
     public GameObject? _btnBack;
     public GameObject? _btnList;
     public GameObject? _btnSpecial;
@@ -26,6 +38,7 @@ public class Header : DialogBase
         _btnSpecial = FindButton("btn_special");
         _btnConfig = FindButton("btn_config");
         _btnQ = FindButton("btn_Q");
+        _btnBack?.SetActive(_backCallback != null);
         SetPointerClick("btn_list", OnPointerClickBtnList);
         SetPointerClick("btn_back", OnPointerClickBtnBack);
         SetPointerClick("btn_special", OnPointerClickBtnSpecial);

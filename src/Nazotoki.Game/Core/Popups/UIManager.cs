@@ -62,10 +62,28 @@ public class UIManager : SingletonComponent<UIManager>
         get => _isHeader;
         set
         {
+            // A screen with a back button of its own keeps the bar away: two backs and two settings
+            // buttons for one action would sit on top of each other.
+            if (value && CurrentScreenHasOwnBack()) value = false;
             _isHeader = value;
             _header?.RectTransform.TweenLocalMoveY(value ? HeaderShownY : HeaderHiddenY, HeaderDispTime);
         }
     }
+
+    /// <summary>After a screen switch that leaves the bar where it was: away over a screen with its own back.</summary>
+    public void FitHeaderToScreen()
+    {
+        if (_isHeader && CurrentScreenHasOwnBack()) IsHeader = false;
+    }
+
+    private static bool CurrentScreenHasOwnBack()
+    {
+        var layers = LayerManager.Instance;
+        if (layers?.LayerNanme is not { } name) return false;
+        return layers.GetLayer(name)?.GameObject.Find(OwnBackButtonName) is { ActiveSelf: true };
+    }
+
+    public const string OwnBackButtonName = "btn_back";
 
     /// <summary>The header back button's action; each screen that shows the button sets its own.</summary>
     public Action? CallbackBtnBack

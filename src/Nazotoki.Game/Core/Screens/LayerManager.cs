@@ -60,6 +60,7 @@ public class LayerManager : SingletonComponent<LayerManager>
         LayerNanme = name;
         foreach (var key in _layersDictionary.Keys) _screens[key].HideForSwitch();
         target.Initialize();
+        UIManager.Instance?.FitHeaderToScreen();
     }
 
     /// <summary>Switches behind the cover on the tween engine's next step; <paramref name="dispLayer"/>

@@ -153,7 +153,7 @@ public class CushionLayer : AdLayerBase
             var finished = game.SelectStageNumber;
             _completed = (finished, game.CurrentSection);
             game.CurrentSection = 0;
-            game.LevelCompleted(finished);
+            ProgressStep.CompleteStage(game, finished);
             StoreProgress(game);
             Invoke(SetConfirmLayerMethod, ConfirmDelay);
         }

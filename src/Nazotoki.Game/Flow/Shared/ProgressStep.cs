@@ -63,21 +63,35 @@ public static class ProgressStep
         var finished = game.SelectStageNumber;
         SelectStage(game, finished + 1);
         game.CurrentSection = 0;
-        game.LevelCompleted(finished);
+        CompleteStage(game, finished);
         return ProgressOutcome.StageCompleted;
+    }
+
+    /// <summary>
+    /// Completes a stage. When it was the last one and the frontier stood on it, the frontier goes back to the
+    /// first stage's first section, as the answer screen's Next puts it: the stage index wraps to 0 but the
+    /// section would otherwise keep the last stage's count, so a start from the title after the list button,
+    /// or after a launch that ended on that answer screen, would open the first stage part-way through.
+    /// </summary>
+    public static void CompleteStage(GameManager game, int finished)
+    {
+        var frontierWasHere = game.LastCompletedLevel == finished;
+        game.LevelCompleted(finished);
+        if (frontierWasHere && PastLastStage(game)) game.LastCompletedSection = 0;
     }
 
     /// <summary>
     /// Stores the frontier under "LAST_PLAYED_STAGE" and "LAST_PLAYED_SECTION" and flushes. A section index
     /// past the frontier stage's sections (the stage's end, kept for the result screen, or the wrap after the
-    /// last stage) is stored as 0, so the next launch resumes at a section that exists. Both keys go in one flush:
-    /// a kill between two flushes would pair the new stage with the old stage's section.
+    /// last stage) is stored as 0, so the next launch resumes at a section that exists; both are normal play, so
+    /// nothing is logged for them. Both keys go in one flush: a kill between two flushes would pair the new stage
+    /// with the old stage's section.
     /// </summary>
     public static void StoreFrontier(GameManager game)
     {
         var store = game.Scene.Services.KeyValues;
         store.SetInt(GameManager.LastPlayedStageKey, game.LastCompletedLevel);
-        store.SetInt(GameManager.LastPlayedSectionKey, game.ClampSectionIndex(game.LastCompletedLevel, game.LastCompletedSection));
+        store.SetInt(GameManager.LastPlayedSectionKey, game.SectionIndexWithin(game.LastCompletedLevel, game.LastCompletedSection));
         store.Save();
     }
 

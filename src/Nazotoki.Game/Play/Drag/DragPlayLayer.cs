@@ -156,7 +156,7 @@ public abstract class DragPlayLayer : LayerBase
     }
 
     /// <summary>The screenshot routine; only the item-psychology screen starts it.</summary>
-    public virtual IEnumerator CaptureCoroutine() => ScreenShotCapture.Run(Scene);
+    public virtual IEnumerator CaptureCoroutine() => ScreenShotCapture.Run(Scene, _stageImageObj, _answerImageObj);
 
     // ---------------------------------------------------------------- entry
 

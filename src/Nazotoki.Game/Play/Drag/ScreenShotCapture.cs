@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Nazotoki.Engine;
 
 namespace Nazotoki.Game.Play;
@@ -41,6 +42,40 @@ public static class ScreenShotCapture
         return (x0, y0, side);
     }
 
+    /// <summary>
+    /// The square taken around a subject (its pixel rectangle, rows counted from the bottom): as large as the
+    /// subject's longer side, centred across it, from its top down (what lies above the picture is the
+    /// screen's, not the scene's) and kept inside the frame, so the subject is taken whole at any window size.
+    /// </summary>
+    public static (int X0, int Y0, int Side) BlockAround(int width, int height, Rect subject)
+    {
+        var side = Math.Min((int)MathF.Ceiling(MathF.Max(subject.Width, subject.Height)), Math.Min(width, height));
+        var x0 = Math.Clamp((int)MathF.Round(subject.Center.X - side / 2f), 0, width - side);
+        var y0 = Math.Clamp((int)MathF.Round(subject.YMax - side), 0, height - side);
+        return (x0, y0, side);
+    }
+
+    /// <summary>The pixel rectangle (rows from the bottom) that the active objects cover on a frame of
+    /// <paramref name="frameWidth"/> pixels across; null when none is on a canvas.</summary>
+    public static Rect? PixelBounds(IEnumerable<GameObject?> subjects, int frameWidth)
+    {
+        Rect? bounds = null;
+        foreach (var go in subjects)
+        {
+            if (go is not { ActiveInHierarchy: true } || go.Root.GetComponent<Canvas>() is not { } canvas) continue;
+            var perScreenPixel = frameWidth / (float)Math.Max(1, go.Scene.Screen.Width);
+            foreach (var corner in go.RectTransform.GetWorldCorners())
+            {
+                var p = canvas.CanvasToScreen(corner) * perScreenPixel;
+                var (min, max) = bounds is { } b
+                    ? (Vector2.Min(new Vector2(b.XMin, b.YMin), p), Vector2.Max(new Vector2(b.XMax, b.YMax), p))
+                    : (p, p);
+                bounds = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+            }
+        }
+        return bounds;
+    }
+
     /// <summary>The S × S block of <paramref name="frame"/> (rows from the top, as pictures keep them) whose lower
     /// left corner is (<paramref name="x0"/>, <paramref name="y0"/>) counted from the bottom, in 5-6-5 colour with
     /// full alpha. Null for a frame without pixels.</summary>
@@ -66,8 +101,10 @@ public static class ScreenShotCapture
         return new Texture("ScreenShot", side, side, dst);
     }
 
-    /// <summary>The capture routine a drag screen starts; it writes one file and keeps nothing.</summary>
-    public static IEnumerator Run(Scene scene)
+    /// <summary>The capture routine a drag screen starts; it writes one file and keeps nothing. With
+    /// <paramref name="subjects"/> (the stage picture and the dropped item) the square is taken around them,
+    /// else by the screen-height table.</summary>
+    public static IEnumerator Run(Scene scene, params GameObject?[] subjects)
     {
         yield return WaitForEndOfFrame.Instance;
         var services = scene.Services;
@@ -84,7 +121,9 @@ public static class ScreenShotCapture
         Debug.Log(ResolutionWidthLine + screen.Width);
         Debug.Log(ResolutionHeightLine + screen.Height);
 
-        var (x0, y0, side) = Block(frame.Width, frame.Height, screen.Height);
+        var (x0, y0, side) = PixelBounds(subjects, frame.Width) is { } subject
+            ? BlockAround(frame.Width, frame.Height, subject)
+            : Block(frame.Width, frame.Height, screen.Height);
         var shot = Crop565(frame, x0, y0, side);
         if (shot == null)
         {

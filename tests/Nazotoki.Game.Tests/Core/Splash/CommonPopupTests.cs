@@ -234,6 +234,6 @@ public class CommonPopupTests
         Assert.Equal(50, p.Game.ClassPoint);
         Assert.False(p.UI.IsDialogShown("HelpDialog"));
         Assert.Equal(list, p.Current);
-        Assert.False(p.Logged("", LogLevel.Error));
+        Assert.DoesNotContain(p.Scene.Log.Entries, e => e.Level == LogLevel.Error && !Ads.PangleListenerLines.Matches(e.Message));
     }
 }

@@ -49,6 +49,17 @@ public sealed class StandInRectangleNetworks : Component, IRectangleAdNetworks, 
     public IReadOnlyList<RectangleAdTag> VisibleRectangles =>
         _views.Where(v => !v.Destroyed && v.Visible).Select(v => v.Tag).ToList();
 
+    /// <summary>True while any box is on screen (read every frame, so without allocating).</summary>
+    public bool AnyVisible
+    {
+        get
+        {
+            foreach (var v in _views)
+                if (!v.Destroyed && v.Root.ActiveInHierarchy) return true;
+            return false;
+        }
+    }
+
     internal IEnumerable<StandInRectangleView> Views => _views.Where(v => !v.Destroyed);
 
     /// <summary>Load requests made so far: AdMob, ADG, Pangle.</summary>

@@ -1,0 +1,155 @@
+using FontStashSharp;
+using Nazotoki.Engine;
+using Nazotoki.Engine.Desktop;
+using Nazotoki.Game.Tests.EndToEnd;
+
+namespace Nazotoki.Game.Tests.Screens;
+
+/// <summary>
+/// Every shipped build played on its sample document in a 450 × 800 window, in process and without drawing:
+/// at each screenshot step of its play-through (every screen and popup a player meets) the frame is audited
+/// with the real face and line breaker. A fault names the build, the shot and the object.
+/// </summary>
+public sealed class ShippedScreensTests : IDisposable
+{
+    private const int Width = 450;
+    private const int Height = 800;
+    private const int MaxFrames = 60 * 60 * 20;
+    private readonly RunFolder _run = new("nazotoki-screens-");
+
+    public void Dispose() => _run.Dispose();
+
+    public static TheoryData<string, string> Builds => new()
+    {
+        { "detective", "first_run.txt" },
+        { "detective-letters", "letters_tour.txt" },
+        { "quiz", "quiz_stage.txt" },
+        { "nitaku", "nitaku_stage.txt" },
+        { "etoki", "etoki_stage.txt" },
+        { "story", "story_stage.txt" },
+        { "tool", "tool_stage.txt" },
+        { "itemshinri", "itemshinri_stage.txt" },
+        { "otonari", "otonari_stage.txt" },
+        { "wq", "wq_stage.txt" },
+        { "moji", "moji_stage.txt" },
+        { "shindan", "shindan_stage.txt" },
+    };
+
+    [Desktop.FontTheory]
+    [MemberData(nameof(Builds))]
+    public void Every_screen_of_a_shipped_build_is_whole_reachable_and_alive(string build, string script)
+    {
+        var faults = Play(build, ScriptExpander.Expand(script), out var shots);
+        Assert.True(shots > 0, $"{build}: the play-through took no shots");
+        Assert.True(faults.Count == 0, $"{build}: {faults.Count} faults\n" + string.Join('\n', faults));
+    }
+
+    public static TheoryData<string> BuildNames()
+    {
+        var data = new TheoryData<string>();
+        foreach (var row in Builds) data.Add((string)row[0]);
+        return data;
+    }
+
+    /// <summary>Every popup a build registers, opened in turn over its title screen (some come only on rare
+    /// turns of a play-through) and audited once it has settled.</summary>
+    [Desktop.FontTheory]
+    [MemberData(nameof(BuildNames))]
+    public void Every_popup_of_a_shipped_build_is_whole_over_its_title(string build)
+    {
+        using var run = Open(build, script: null, onShot: null);
+        var (scene, audit) = (run.Session.Scene, run.Audit);
+        Steps(scene, 4f);
+        var ui = Nazotoki.Game.Core.UIManager.Instance!;
+        var faults = new List<string>();
+        var opened = 0;
+        foreach (var name in ui.RegisteredNames.ToList())
+        {
+            ui.ShowDialog(name);
+            Steps(scene, 1.2f);
+            if (ui.IsDialogShown(name))
+            {
+                opened++;
+                foreach (var f in audit.Check(scene)) faults.Add($"{name}: {f}");
+            }
+            ui.HideDialog(name, false);
+            Steps(scene, 1.2f);
+        }
+        Assert.True(opened > 3, $"{build}: only {opened} popups opened");
+        Assert.True(faults.Count == 0, $"{build}: {faults.Count} faults\n" + string.Join('\n', faults));
+    }
+
+    /// <summary>A rectangle draw can pick any network the sample document weights: each of them is loaded, so
+    /// the draw shows a rectangle rather than an empty place.</summary>
+    [Desktop.FontTheory]
+    [MemberData(nameof(BuildNames))]
+    public void Every_rectangle_network_its_sample_weights_is_loaded(string build)
+    {
+        using var run = Open(build, script: null, onShot: null);
+        var scene = run.Session.Scene;
+        Steps(scene, 4f);
+        var status = Nazotoki.Game.Core.RemoteDataManager.Instance?.GetStatus();
+        Assert.NotNull(status);
+        var loads = scene.FindComponent<Nazotoki.Game.Ads.StandInRectangleNetworks>(includeInactive: true)!.LoadRequests;
+        if (status.AdmobRatio1 + status.AdmobRatio2 + status.AdmobRatio3 + status.TrapAdmobRatio1 > 0) Assert.True(loads.AdMob > 0, $"{build}: AdMob is weighted but never loaded");
+        if (status.AdgRatio + status.TrapAdgRatio > 0) Assert.True(loads.Adg > 0, $"{build}: ADG is weighted but never loaded");
+        if (status.PangleRatio + status.TrapPangleRatio > 0) Assert.True(loads.Pangle > 0, $"{build}: Pangle is weighted but never loaded");
+    }
+
+    private static void Steps(Scene scene, float seconds)
+    {
+        for (var t = 0f; t < seconds && !scene.HasQuit; t += FrameTime.DefaultStep) scene.Step(FrameTime.DefaultStep);
+    }
+
+    private List<string> Play(string build, string script, out int shots)
+    {
+        var faults = new List<string>();
+        var taken = 0;
+        ScreenAudit? audit = null;
+        Scene? scene = null;
+        using var run = Open(build, script, name =>
+        {
+            taken++;
+            foreach (var f in audit!.Check(scene!)) faults.Add($"{Path.GetFileNameWithoutExtension(name)}: {f}");
+        });
+        (scene, audit) = (run.Session.Scene, run.Audit);
+        var runner = run.Session.Script!;
+        for (var i = 0; i < MaxFrames && !scene.HasQuit; i++)
+        {
+            runner.Tick(FrameTime.DefaultStep);
+            if (scene.HasQuit) break;
+            scene.Step(FrameTime.DefaultStep);
+        }
+        _run.Keep = runner.ExitCode != 0;
+        Assert.True(runner.ExitCode == 0 && scene.HasQuit, $"{build}: the play-through stopped at line {runner.Runner.CurrentLine}: {runner.Runner.FailureMessage}");
+        shots = taken;
+        return faults;
+    }
+
+    /// <summary>A build loaded headless in a 450 × 800 window with the real face measuring its texts.</summary>
+    private OpenRun Open(string build, string? script, Action<string>? onShot)
+    {
+        var fonts = new FontSystem();
+        fonts.AddFont(File.ReadAllBytes(new FontLocator().Locate(null)!));
+        var capture = new FrameCapture();
+        var frame = new Texture("frame", 1, 1);
+        capture.Attach(() => frame);
+        var session = GameSession.Open(new GameOptions { Build = build, Headless = true, Seed = 1 }, _run.Data, capture);
+        var scene = session.Scene;
+        scene.Screen.Width = Width;
+        scene.Screen.Height = Height;
+        var measurer = new FontTextMeasurer(fonts, scene.Screen);
+        Assert.True(session.Load(build, script, (name, _) => { onShot?.Invoke(name); return true; }), $"{build} did not load");
+        scene.TextMeasurer = measurer;
+        return new OpenRun(session, fonts, new ScreenAudit(measurer));
+    }
+
+    private sealed record OpenRun(GameSession Session, FontSystem Fonts, ScreenAudit Audit) : IDisposable
+    {
+        public void Dispose()
+        {
+            Session.Dispose();
+            Fonts.Dispose();
+        }
+    }
+}
