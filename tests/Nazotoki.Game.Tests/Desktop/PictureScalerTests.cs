@@ -25,6 +25,21 @@ public sealed class PictureScalerTests
         Assert.Equal(new byte[] { 30, 30, 30, 30, 30, 30, 30, 30 }, PictureScaler.Downscale(three, 3, 1, 2, 1));
     }
 
+    [Fact]
+    public void APictureShrunkInBandsHasEveryTargetRowFromItsOwnSourceRows()
+    {
+        // Halved both ways, target row y is the mean of source rows 2y and 2y + 1: a band that starts, ends or
+        // writes one row off leaves a row empty or with its neighbour's value.
+        const int toWidth = 200, toHeight = 800;
+        Assert.True(toWidth * toHeight >= 4 * PictureScaler.BandPixels);
+        var striped = Pixels(2 * toWidth, 2 * toHeight, (_, y) => [(byte)(y / 2 % 250 + 1), (byte)(y % 2 * 100), 7, 255]);
+        var small = PictureScaler.Downscale(striped, 2 * toWidth, 2 * toHeight, toWidth, toHeight);
+        var wrong = Enumerable.Range(0, toWidth * toHeight)
+            .Where(i => !small.AsSpan(i * 4, 4).SequenceEqual(new byte[] { (byte)(i / toWidth % 250 + 1), 50, 7, 255 }))
+            .Select(i => (i % toWidth, i / toWidth)).Take(5).ToList();
+        Assert.Empty(wrong);
+    }
+
     private static byte[] Pixels(int w, int h, Func<int, int, byte[]> at)
     {
         var px = new byte[w * h * 4];
