@@ -62,7 +62,7 @@ public sealed record ParticleTemplate
     /// <summary>"key: value" lines to a JSON object: numbers and booleans as they are, the rest as text.</summary>
     private static string FlatToJson(string text)
     {
-        var members = new Dictionary<string, object?>(StringComparer.OrdinalIgnoreCase);
+        var members = new Dictionary<string, object>(StringComparer.OrdinalIgnoreCase);
         var lineNo = 0;
         foreach (var raw in text.Split('\n'))
         {
@@ -81,7 +81,21 @@ public sealed record ParticleTemplate
                 _ => value,
             };
         }
-        return System.Text.Json.JsonSerializer.Serialize(members);
+        // Written by hand: the serializer's first use costs a start-up tens of milliseconds, and this is read
+        // before the first frame.
+        var json = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new System.Text.Json.Utf8JsonWriter(json))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in members)
+            {
+                if (value is bool b) writer.WriteBoolean(key, b);
+                else if (value is double d) writer.WriteNumber(key, d);
+                else writer.WriteString(key, (string)value);
+            }
+            writer.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(json.WrittenSpan);
     }
 
     private static string StripComment(string line)

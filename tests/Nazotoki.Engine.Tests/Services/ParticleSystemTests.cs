@@ -55,6 +55,23 @@ public class ParticleSystemTests
     public void TemplateReadsJsonAndFlatYaml(string text, int burst) =>
         Assert.Equal(burst, ParticleTemplate.Parse(text).Burst);
 
+    [Fact]
+    public void FlatTemplateCarriesNumbersFlagsAndTextsAndTheLastOfARepeatedKeyWins()
+    {
+        var t = ParticleTemplate.Parse("""
+            burst: 60
+            lifetime_jitter: 0.25
+            direction: -1.5e1
+            start_color: "#FFD84AFF"
+            sprite: image/particle # the confetti
+            loop: true
+            Burst: 61
+            """);
+        Assert.Equal((61, 0.25f, -15f, "#FFD84AFF", "image/particle", true),
+            (t.Burst, t.LifetimeJitter, t.Direction, t.StartColorText, t.Sprite, t.Loop));
+        Assert.False(ParticleTemplate.Parse("loop: False").Loop);
+    }
+
     [Theory]
     [InlineData("burst: many")]
     [InlineData("just words")]
