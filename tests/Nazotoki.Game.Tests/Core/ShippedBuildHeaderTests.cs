@@ -17,12 +17,14 @@ public class ShippedBuildHeaderTests
     }
 
     /// <summary>A shipped build loaded headless over the repository's assets, not yet stepped.</summary>
-    internal static Scene LoadShipped(string build)
+    internal static Scene LoadShipped(string build) => LoadShipped(build, out _);
+
+    internal static Scene LoadShipped(string build, out BuildInfo info)
     {
         var fakes = TestServices.Create();
         var services = fakes.Services with { Resources = new Play.LayeredResources(fakes.Resources, new FileResources(ScreenFixture.AssetsRoot())) };
         var scene = new Scene(services);
-        SceneLoader.LoadBuild(scene, services.Resources, build, Nazotoki.SceneFactory.GameTypes());
+        info = SceneLoader.LoadBuild(scene, services.Resources, build, Nazotoki.SceneFactory.GameTypes());
         return scene;
     }
 

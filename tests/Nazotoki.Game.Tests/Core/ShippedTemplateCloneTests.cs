@@ -10,10 +10,7 @@ public class ShippedTemplateCloneTests
     [MemberData(nameof(ShippedBuildHeaderTests.Builds), MemberType = typeof(ShippedBuildHeaderTests))]
     public void Every_template_clones_without_sharing_a_field(string build)
     {
-        var fakes = TestServices.Create();
-        var services = fakes.Services with { Resources = new Play.LayeredResources(fakes.Resources, new FileResources(ScreenFixture.AssetsRoot())) };
-        var scene = new Scene(services);
-        var loaded = SceneLoader.LoadBuild(scene, services.Resources, build, Nazotoki.SceneFactory.GameTypes());
+        var scene = ShippedBuildHeaderTests.LoadShipped(build, out var loaded);
         scene.Step();
         var holder = scene.CreateObject("clones");
         holder.SetActive(false);
