@@ -41,7 +41,8 @@ public static class GameBootstrap
             else
             {
                 // Everything but the window is made and loaded on a worker while the window and its GL context
-                // come up on this thread.
+                // come up on this thread; the last start's compilations are replayed on a spare core meanwhile.
+                var profile = StartupProfile.Begin(options.Build);
                 var capture = new FrameCapture();
                 var setup = Task.Run(() =>
                 {
@@ -51,11 +52,15 @@ public static class GameBootstrap
                 using (var host = new DesktopHost(setup, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture, Title = WindowTitle(options.Build) }))
                 {
                     host.FirstFrameDrawn += () =>
-                        Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
+                    {
+                        Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start{(profile?.Replayed == true ? " (start-up record replayed)" : "")}");
+                        if (profile != null) Task.Run(profile.End);
+                    };
                     host.BeforeStep += dt => session?.Script?.Tick(dt);
                     host.Run();
                 }
                 setup.GetAwaiter().GetResult();
+                profile?.End();
                 if (session?.Build == null) return BuildFailed(options, dataDir);
                 exitCode = session.Script?.ExitCode ?? 0;
             }
