@@ -54,7 +54,7 @@ public static class GameBootstrap
                     host.FirstFrameDrawn += () =>
                     {
                         Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start{(profile?.Replayed == true ? " (start-up record replayed)" : "")}");
-                        if (profile != null) Task.Run(profile.End);
+                        profile?.EndInBackground();
                     };
                     host.BeforeStep += dt => session?.Script?.Tick(dt);
                     host.Run();

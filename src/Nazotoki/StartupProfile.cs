@@ -18,7 +18,8 @@ internal sealed class StartupProfile
 
     private readonly string _final;
     private readonly string _work;
-    private int _ended;
+    private readonly object _gate = new();
+    private Task? _ending;
 
     private StartupProfile(string final, string work, bool replayed)
     {
@@ -62,10 +63,22 @@ internal sealed class StartupProfile
         }
     }
 
-    /// <summary>Stops recording and puts the record in place for the next start. Only the first call counts.</summary>
+    /// <summary>Stops recording and puts the record in place for the next start, on a worker.</summary>
+    public void EndInBackground()
+    {
+        lock (_gate) _ending ??= Task.Run(Finish);
+    }
+
+    /// <summary>Stops recording, if that has not begun yet, and waits until the record is in place.</summary>
     public void End()
     {
-        if (Interlocked.Exchange(ref _ended, 1) != 0) return;
+        Task ending;
+        lock (_gate) ending = _ending ??= Task.Run(Finish);
+        ending.Wait();
+    }
+
+    private void Finish()
+    {
         try
         {
             // Stopping writes the record out.
@@ -102,7 +115,7 @@ internal sealed class StartupProfile
 
     /// <summary>The build's records of other versions of the program, and copies of runs that were killed
     /// before they could put theirs in place.</summary>
-    private static void RemoveLeftovers(string final)
+    internal static void RemoveLeftovers(string final)
     {
         var folder = Path.GetDirectoryName(final)!;
         var name = Path.GetFileName(final);
