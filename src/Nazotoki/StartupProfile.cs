@@ -15,6 +15,7 @@ internal sealed class StartupProfile
 {
     public const string FolderName = "nazotoki";
     private const string Extension = ".jitprofile";
+    private const int OtherRecordsKept = 3;
 
     private readonly string _final;
     private readonly string _work;
@@ -100,32 +101,39 @@ internal sealed class StartupProfile
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache");
     }
 
-    /// <summary>The game's own assemblies as compiled: a rebuilt program gets a record of its own, and the
-    /// records of other versions are left out (the runtime checks each module as well).</summary>
+    /// <summary>The copy of the program and its own assemblies as compiled: a rebuilt program gets a record of its
+    /// own, and so does a published copy, which compiles less at run time (the runtime checks each module as well).</summary>
     private static string ProgramVersion()
     {
         // FNV-1a: the same on every start (the framework's string and object hashes are not).
         var hash = 14695981039346656037UL;
+        void Add(ReadOnlySpan<byte> bytes)
+        {
+            foreach (var b in bytes) hash = (hash ^ b) * 1099511628211UL;
+        }
+        Add(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory));
         foreach (var type in new[] { typeof(StartupProfile), typeof(Scene), typeof(Game.Core.GameManager), typeof(SceneLoader),
                      typeof(Engine.Desktop.DesktopHost) })
-            foreach (var b in type.Assembly.ManifestModule.ModuleVersionId.ToByteArray())
-                hash = (hash ^ b) * 1099511628211UL;
+            Add(type.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         return hash.ToString("x16");
     }
 
-    /// <summary>The build's records of other versions of the program, and copies of runs that were killed
-    /// before they could put theirs in place.</summary>
+    /// <summary>The build's records of other versions or copies of the program but the newest few (a published
+    /// copy and a development build are used side by side), and copies of runs that were killed before they
+    /// could put theirs in place.</summary>
     internal static void RemoveLeftovers(string final)
     {
         var folder = Path.GetDirectoryName(final)!;
         var name = Path.GetFileName(final);
         var prefix = name[..(name.LastIndexOf('-') + 1)];
+        var others = new List<FileInfo>();
         foreach (var file in Directory.EnumerateFiles(folder, prefix + "*" + Extension))
         {
             // "start-detective-" also begins the records of "detective-letters".
             var version = Path.GetFileName(file)[prefix.Length..^Extension.Length];
-            if (file != final && !version.Contains('-')) TryDelete(file);
+            if (file != final && !version.Contains('-')) others.Add(new FileInfo(file));
         }
+        foreach (var old in others.OrderByDescending(f => f.LastWriteTimeUtc).Skip(OtherRecordsKept)) TryDelete(old.FullName);
         foreach (var file in Directory.EnumerateFiles(folder, "*" + Extension + ".*.tmp"))
             if (File.GetLastWriteTimeUtc(file) < DateTime.UtcNow.AddHours(-1)) TryDelete(file);
     }

@@ -42,7 +42,7 @@ public class StartupProfileTests
     }
 
     [Fact]
-    public void Only_the_build_s_records_of_other_versions_and_old_copies_of_killed_runs_are_removed()
+    public void Only_the_build_s_oldest_records_of_other_versions_and_old_copies_of_killed_runs_are_removed()
     {
         var root = TempRoot();
         var final = StartupProfile.PathFor("detective", root)!;
@@ -57,9 +57,9 @@ public class StartupProfileTests
                 File.SetLastWriteTimeUtc(path, DateTime.UtcNow - age);
                 return path;
             }
-            var current = Make(Path.GetFileName(final), TimeSpan.Zero);
-            var olderVersion = Make("start-detective-0123456789abcdef.jitprofile", TimeSpan.FromDays(3));
-            var otherBuild = Make("start-detective-letters-0123456789abcdef.jitprofile", TimeSpan.FromDays(3));
+            var current = Make(Path.GetFileName(final), TimeSpan.FromDays(9));
+            var versions = Enumerable.Range(1, 5).Select(d => Make($"start-detective-{d:x16}.jitprofile", TimeSpan.FromDays(d))).ToList();
+            var otherBuild = Make("start-detective-letters-0123456789abcdef.jitprofile", TimeSpan.FromDays(30));
             var killedLongAgo = Make(Path.GetFileName(final) + ".4242.tmp", TimeSpan.FromHours(2));
             var startingNow = Make(Path.GetFileName(final) + ".4343.tmp", TimeSpan.FromSeconds(5));
             var unrelated = Make("notes.txt", TimeSpan.FromDays(30));
@@ -67,7 +67,7 @@ public class StartupProfileTests
             StartupProfile.RemoveLeftovers(final);
 
             Assert.True(File.Exists(current));
-            Assert.False(File.Exists(olderVersion));
+            Assert.Equal([true, true, true, false, false], versions.Select(File.Exists));
             Assert.True(File.Exists(otherBuild));
             Assert.False(File.Exists(killedLongAgo));
             Assert.True(File.Exists(startingNow));

@@ -94,7 +94,7 @@ public sealed class WindowSmokeTests : IDisposable
             logs.Add(File.ReadAllText(Path.Combine(data, "debug.log")));
             var files = Directory.GetFiles(Path.Combine(cache, StartupProfile.FolderName));
             var record = Assert.Single(files);
-            Assert.Equal(StartupProfile.PathFor("demo", cache), record);
+            Assert.Matches("^start-demo-[0-9a-f]{16}\\.jitprofile$", Path.GetFileName(record));
             Assert.True(new FileInfo(record).Length > 0);
         }
         Assert.Contains("first frame drawn", logs[0]);
