@@ -17,6 +17,9 @@ dotnet publish -c Release -o "$tmp/r2r" src/Nazotoki >/dev/null
 # Long enough that the first frame is always drawn before the script quits (a slow start catches up in steps).
 printf 'wait 1\nquit\n' > "$tmp/quit.txt"
 export ALSOFT_DRIVERS=null
+# Mesa keeps its compiled shaders in the cache folder too: one folder of its own for every start, warmed by the
+# unmeasured starts below, so only the game's own record differs between first and later starts.
+export MESA_SHADER_CACHE_DIR="$tmp/mesa"
 median() { sort -n | awk '{a[NR]=$1} END {print a[int((NR+1)/2)]}'; }
 # game DLL CACHE: one start with a fresh data folder and the given cache folder.
 game() {
@@ -26,6 +29,7 @@ game() {
 }
 plain=src/Nazotoki/bin/Release/net10.0/Nazotoki.dll
 # One unmeasured start each leaves the record the later starts replay.
+xvfb-run -a -s "-screen 0 1024x1400x24" dotnet bench/Nazotoki.EmptyWindow/bin/Release/net10.0/Nazotoki.EmptyWindow.dll >/dev/null
 game "$plain" "$tmp/cache" >/dev/null
 game "$tmp/r2r/Nazotoki.dll" "$tmp/cache" >/dev/null
 for i in $(seq "$n"); do
