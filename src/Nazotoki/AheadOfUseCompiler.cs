@@ -17,13 +17,18 @@ internal static class AheadOfUseCompiler
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Threads for a machine of <paramref name="processorCount"/> cores: none without a spare one.</summary>
-    public static int ThreadsFor(int processorCount) => Math.Clamp(processorCount - BusyCores, 0, MaxThreads);
+    /// <summary>Set in the published copy's runtime settings: its code was compiled when it was published.</summary>
+    public const string CompiledAheadSwitch = "Nazotoki.CompiledAhead";
+
+    /// <summary>Threads for a machine of <paramref name="processorCount"/> cores: none without a spare one, and
+    /// none for code that was compiled when it was published.</summary>
+    public static int ThreadsFor(int processorCount, bool compiledAhead = false) =>
+        compiledAhead ? 0 : Math.Clamp(processorCount - BusyCores, 0, MaxThreads);
 
     /// <summary>Starts compiling on background threads; returns how many.</summary>
     public static int Start(IReadOnlyList<Assembly> assemblies, int processorCount)
     {
-        var threads = ThreadsFor(processorCount);
+        var threads = ThreadsFor(processorCount, AppContext.TryGetSwitch(CompiledAheadSwitch, out var ahead) && ahead);
         for (var i = 0; i < threads; i++)
         {
             var slice = i;
