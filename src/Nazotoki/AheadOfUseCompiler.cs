@@ -49,8 +49,16 @@ internal static class AheadOfUseCompiler
             {
                 var type = types[i];
                 if (type == null || type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(Declared)) compiled += TryCompile(method);
-                foreach (var constructor in type.GetConstructors(Declared)) compiled += TryCompile(constructor);
+                try
+                {
+                    foreach (var method in type.GetMethods(Declared)) compiled += TryCompile(method);
+                    foreach (var constructor in type.GetConstructors(Declared)) compiled += TryCompile(constructor);
+                }
+                catch (Exception)
+                {
+                    // Whatever this type's members fail on, they are compiled on first use as before: a thread that
+                    // only gets ahead must never end the game.
+                }
             }
         }
         return compiled;
@@ -60,6 +68,7 @@ internal static class AheadOfUseCompiler
     {
         try { return assembly.GetTypes(); }
         catch (ReflectionTypeLoadException ex) { return ex.Types; }
+        catch (Exception) { return []; }
     }
 
     private static int TryCompile(MethodBase method)
@@ -73,10 +82,8 @@ internal static class AheadOfUseCompiler
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return 1;
         }
-        catch (Exception ex) when (ex is ArgumentException or TypeLoadException or BadImageFormatException or MissingMethodException
-                                       or FileNotFoundException or InvalidProgramException or NotSupportedException)
+        catch (Exception)
         {
-            // The method is compiled on first use as before.
             return 0;
         }
     }
