@@ -25,21 +25,22 @@ internal static class AheadOfUseCompiler
     public static int ThreadsFor(int processorCount, bool compiledAhead = false) =>
         compiledAhead ? 0 : Math.Clamp(processorCount - BusyCores, 0, MaxThreads);
 
-    /// <summary>Starts compiling on background threads; returns how many.</summary>
-    public static int Start(IReadOnlyList<Assembly> assemblies, int processorCount)
+    /// <summary>Starts compiling the types of <paramref name="assemblies"/> that <paramref name="takes"/> names (all
+    /// of them without it) on background threads; returns how many.</summary>
+    public static int Start(IReadOnlyList<Assembly> assemblies, int processorCount, Func<Type, bool>? takes = null)
     {
         var threads = ThreadsFor(processorCount, AppContext.TryGetSwitch(CompiledAheadSwitch, out var ahead) && ahead);
         for (var i = 0; i < threads; i++)
         {
             var slice = i;
-            new Thread(() => Compile(assemblies, slice, threads)) { IsBackground = true, Name = "ahead-of-use compiler" }.Start();
+            new Thread(() => Compile(assemblies, slice, threads, takes)) { IsBackground = true, Name = "ahead-of-use compiler" }.Start();
         }
         return threads;
     }
 
     /// <summary>Compiles every <paramref name="slices"/>-th type's methods, from the <paramref name="slice"/>-th on;
     /// returns how many were compiled.</summary>
-    internal static int Compile(IReadOnlyList<Assembly> assemblies, int slice, int slices)
+    internal static int Compile(IReadOnlyList<Assembly> assemblies, int slice, int slices, Func<Type, bool>? takes = null)
     {
         var compiled = 0;
         foreach (var assembly in assemblies)
@@ -48,7 +49,7 @@ internal static class AheadOfUseCompiler
             for (var i = slice; i < types.Length; i += slices)
             {
                 var type = types[i];
-                if (type == null || type.ContainsGenericParameters) continue;
+                if (type == null || type.ContainsGenericParameters || (takes != null && !takes(type))) continue;
                 try
                 {
                     foreach (var method in type.GetMethods(Declared)) compiled += TryCompile(method);

@@ -31,6 +31,9 @@ public class AheadOfUseCompilerTests
         // The test assembly's own methods were compiled here; none had run before.
         Assert.True(System.Runtime.JitInfo.GetCompiledMethodCount() - before >= counts.Sum() / 2,
             $"{System.Runtime.JitInfo.GetCompiledMethodCount() - before} compiled for {counts.Sum()} prepared");
+        Assert.Equal(0, AheadOfUseCompiler.Compile(assemblies, 0, 1, takes: _ => false));
+        // MarkRun and the class constructor; the generic Echo waits for a type to be given.
+        Assert.Equal(2, AheadOfUseCompiler.Compile(assemblies, 0, 1, takes: t => t == typeof(AheadFixture)));
     }
 }
 
