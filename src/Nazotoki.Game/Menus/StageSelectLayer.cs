@@ -222,7 +222,8 @@ public class StageSelectLayer : LayerBase
     /// <summary>
     /// R5: a row with a thumbnail shows the plain stage id and the stage's picture, or that of its section at
     /// the current section index. A stage without that section takes section 0's picture; a row with no
-    /// picture to show, or whose picture is missing, shows none.
+    /// picture to show, or whose picture is missing, shows none, and drops the picture's backing too so the
+    /// cell's own mark shows in its place.
     /// </summary>
     protected void RefreshThumbnail(GameObject row, StageData stage)
     {
@@ -234,6 +235,7 @@ public class StageSelectLayer : LayerBase
         var texture = Flow.PictureNameRule.Load(Scene.Services.Resources, StagePictureFolder, name);
         image.Sprite = texture;
         image.Enabled = texture != null;
+        row.Find("Button/thumb_bg")?.SetActive(texture != null);
     }
 
     private static string? SectionPicture(Section[]? sections, int index)

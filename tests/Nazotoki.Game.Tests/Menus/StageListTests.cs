@@ -167,6 +167,8 @@ public class StageListTests
         var image = s.Row(1).Find("Button/Image")!.GetComponent<Image>()!;
         Assert.Equal(shown, image.Sprite?.Name);
         Assert.Equal(shown != null, image.Enabled);
+        // Without a picture its backing goes too, so it does not stand as an empty block over the cell's mark.
+        Assert.Equal(shown != null, s.Row(1).Find("Button/thumb_bg")!.ActiveSelf);
         // With a thumbnail the stage text is the plain id.
         Assert.Equal("2", s.Row(1).Find("Button/stage_text")!.GetComponent<Text>()!.Value);
     }
