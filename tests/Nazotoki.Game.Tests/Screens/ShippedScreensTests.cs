@@ -49,6 +49,7 @@ public sealed class ShippedScreensTests : IDisposable
     public static TheoryData<string, string> TextBuilds => new()
     {
         { "detective", "first_run.txt" },
+        { "detective-letters", "letters_tour.txt" },
         { "quiz", "quiz_stage.txt" },
         { "nitaku", "nitaku_stage.txt" },
         { "etoki", "etoki_stage.txt" },
