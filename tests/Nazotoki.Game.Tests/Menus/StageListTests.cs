@@ -150,6 +150,10 @@ public class StageListTests
     [InlineData(null, new[] { "stage_001.png", "stage_003.png" }, 1, "illust/stage/stage_003")]
     // The stage has no section there (the last stage played was longer): section 0's picture.
     [InlineData(null, new[] { "stage_001.png", "stage_003.png" }, 4, "illust/stage/stage_001")]
+    // The section there has no picture (a story's four-choice step): the first section's that has one, so the
+    // row keeps its picture whichever step the player stopped at.
+    [InlineData(null, new[] { "", "stage_003.png", "" }, 2, "illust/stage/stage_003")]
+    [InlineData(null, new[] { "stage_001.png", null }, 1, "illust/stage/stage_001")]
     // No picture anywhere, no sections, a name outside the folder or a missing picture: none.
     [InlineData(null, new string[0], 4, null)]
     [InlineData(null, null, 0, null)]
