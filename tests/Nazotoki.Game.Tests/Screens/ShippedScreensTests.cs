@@ -59,12 +59,14 @@ public sealed class ShippedScreensTests : IDisposable
     };
 
     /// <summary>A downloaded document may carry longer texts than the bundled sample: the same play-through on
-    /// the sample with every question, hint, answer, script and stage name said twice, and no label may leave its box.</summary>
+    /// the sample with every question, hint, answer, script and stage name said twice and every choice three times, and no label may leave its box.</summary>
     [Desktop.FontTheory]
     [MemberData(nameof(TextBuilds))]
     public void Every_screen_holds_texts_twice_as_long_as_the_samples(string build, string script)
     {
-        var faults = Play(build, ScriptExpander.Expand(script), out var shots, LongerTexts(build));
+        // The script's text checks name the sample's own texts.
+        var steps = string.Join('\n', ScriptExpander.Expand(script).Split('\n').Where(l => !l.StartsWith("expect-text ", StringComparison.Ordinal)));
+        var faults = Play(build, steps, out var shots, LongerTexts(build));
         Assert.True(shots > 0, $"{build}: the play-through took no shots");
         Assert.True(faults.Count == 0, $"{build}: {faults.Count} faults\n" + string.Join('\n', faults));
     }
@@ -79,8 +81,11 @@ public sealed class ShippedScreensTests : IDisposable
         return new Uri(file).AbsoluteUri;
     }
 
+    // A choice is a word or two: it is said three times.
+    private const string ChoiceName = "choice_name";
+
     private static readonly HashSet<string> PlayerTexts =
-        ["question", "hint", "answer", "top_script", "end_script", "bad", "stageName"];
+        ["question", "hint", "answer", "top_script", "end_script", "bad", "stageName", ChoiceName];
 
     private static void Twice(JsonNode? node)
     {
@@ -90,7 +95,7 @@ public sealed class ShippedScreensTests : IDisposable
         foreach (var (key, value) in obj.ToList())
         {
             if (PlayerTexts.Contains(key) && value is JsonValue v && v.TryGetValue<string>(out var text) && text.Length > 0)
-                obj[key] = text + text;
+                obj[key] = key == ChoiceName ? text + text + text : text + text;
             else Twice(value);
         }
     }
