@@ -20,9 +20,10 @@ public static class GameBootstrap
     /// <summary>The title of a window without a named game.</summary>
     public const string DefaultWindowTitle = "Nazotoki";
 
-    /// <summary>The game's own code that a start compiles: the screens and managers, the engine, the build loader.</summary>
+    /// <summary>The game's own code that a start compiles, in the order the loading worker needs it: the build
+    /// loader, the engine, the screens and managers.</summary>
     private static readonly System.Reflection.Assembly[] GameAssemblies =
-        [typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(SceneLoader).Assembly];
+        [typeof(SceneLoader).Assembly, typeof(Scene).Assembly, typeof(GameManager).Assembly];
 
     public static int Run(GameOptions options)
     {

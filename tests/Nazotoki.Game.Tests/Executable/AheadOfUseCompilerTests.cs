@@ -14,6 +14,7 @@ public class AheadOfUseCompilerTests
     public void Only_the_cores_the_start_leaves_free_compile(int cores, int threads)
     {
         Assert.Equal(threads, AheadOfUseCompiler.ThreadsFor(cores));
+        Assert.Equal(0, AheadOfUseCompiler.ThreadsFor(cores, compiledAhead: true));
     }
 
     [Fact]
