@@ -258,6 +258,7 @@ public sealed class UiPainter : IDisposable
         sprite.DropPixels();
         _uploaded.Add(sprite);
         UploadedBytes += data.Width * data.Height * 4L;
+        UploadedEver += data.Width * data.Height * 4L;
         UploadedSinceSweep = true;
         return texture;
     }
@@ -277,6 +278,9 @@ public sealed class UiPainter : IDisposable
     /// <summary>Pictures with a driver texture made by this painter, and their bytes.</summary>
     public int UploadedCount => _uploaded.Count;
     public long UploadedBytes { get; private set; }
+
+    /// <summary>Bytes of every upload so far, freed ones included.</summary>
+    public long UploadedEver { get; private set; }
 
     /// <summary>Frees the driver textures of pictures for which <paramref name="keep"/> says no; drawn again, they
     /// are decoded and uploaded anew.</summary>

@@ -99,7 +99,18 @@ public sealed class UiRenderer : IDisposable
             if (ps.Sprite is { } t) _live.Add(t);
         _painter.ReleaseUnused(_keep);
         _live.Clear();
+        // Each upload leaves its decoded pixels behind as large garbage, which the collector lets pile up for a
+        // while (a stage's pictures took the process 15-20 MB over its usual size): once a megabyte or more came
+        // in, it is asked to take them back, in the background, so the frame does not wait for it.
+        if (_painter.UploadedEver - _uploadedAtCollect >= CollectAfterUploadBytes)
+        {
+            _uploadedAtCollect = _painter.UploadedEver;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
     }
+
+    private const long CollectAfterUploadBytes = 1 << 20;
+    private long _uploadedAtCollect;
 
     /// <summary>The largest rectangle of the picture's proportions centred in <paramref name="r"/>.</summary>
     private static Rect Fit(Rect r, float aspect)
