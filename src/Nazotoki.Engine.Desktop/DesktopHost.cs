@@ -103,21 +103,40 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         FitScene(scene, box);
         BeforeStep?.Invoke(FrameTime.DefaultStep);
         if (scene.HasQuit) return true;
+        // The pictures already on show are decoded on spare cores while the step runs; the step's own after it.
+        var canvasScale = box.Width / 750f;
+        var early = PicturesOnShow(scene);
+        var decoding = Task.Run(() => Prepare(early, canvasScale));
         scene.Step(FrameTime.DefaultStep, runEndOfFrame: false);
         _pendingEndOfFrame = true;
-        PrepareUploads(scene, box.Width / 750f);
+        var drawn = PicturesDrawn(scene);
+        drawn.ExceptWith(early);
+        Prepare(drawn, canvasScale);
+        decoding.GetAwaiter().GetResult();
         return true;
     }
 
-    private void PrepareUploads(Scene scene, float canvasScale)
+    /// <summary>Pictures of the images that are live, before anything started: most of them stay on show.</summary>
+    private static HashSet<Texture> PicturesOnShow(Scene scene)
+    {
+        var pictures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
+        foreach (var image in scene.FindComponents<Image>())
+            if (image.Enabled && image.Color.A > 0 && image.Sprite is { } t) pictures.Add(t);
+        return pictures;
+    }
+
+    private static HashSet<Texture> PicturesDrawn(Scene scene)
     {
         var list = new UiDrawList();
         list.Build(scene);
         var pictures = new HashSet<Texture>(ReferenceEqualityComparer.Instance);
         foreach (ref readonly var it in list.Items)
             if (it.Texture is { } t) pictures.Add(t);
-        Parallel.ForEach(pictures, t => { if (UiPainter.Prepare(t, UiPainter.UploadScale(t, canvasScale, 0, 0)) is { } px) _uploads[t] = px; });
+        return pictures;
     }
+
+    private void Prepare(HashSet<Texture> pictures, float canvasScale) =>
+        Parallel.ForEach(pictures, t => { if (UiPainter.Prepare(t, UiPainter.UploadScale(t, canvasScale, 0, 0)) is { } px) _uploads[t] = px; });
 
     private static void FitScene(Scene scene, Letterbox box)
     {
@@ -252,6 +271,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     {
         if (_scene == null) { _pointerEvents?.Clear(); return; }
         if (_scene.HasQuit) { Exit(); return; }
+        // The step taken ahead is drawn before any other: catching up on the time the start took only delays it.
+        if (!_firstFrameDrawn && _pendingEndOfFrame) { base.Update(gameTime); return; }
         int due;
         while ((due = _pacer.Due(_wall.Elapsed)) == 0)
             Thread.Sleep(Math.Max(1, (int)Math.Ceiling(_pacer.UntilNext(_wall.Elapsed).TotalMilliseconds)));
@@ -305,7 +326,8 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
     /// left out still closes its step's end of frame, so routines run as they do when it is drawn.</summary>
     protected override bool BeginDraw()
     {
-        if (_scene == null || _renderer == null || _frame == null || _present == null) return false;
+        if (_scene == null) return false;
+        if (_renderer == null || _frame == null || _present == null) { EndFrame(); return false; }
         if (_windowEvents != null)
         {
             if (_windowEvents.IsHidden is { } hidden) _gate.Hidden = hidden;
@@ -333,7 +355,13 @@ public sealed class DesktopHost : Microsoft.Xna.Framework.Game
         _present.End();
         base.Draw(gameTime);
         EndFrame();
-        if (!_firstFrameDrawn) { _firstFrameDrawn = true; FirstFrameDrawn?.Invoke(); }
+        if (!_firstFrameDrawn)
+        {
+            _firstFrameDrawn = true;
+            // Pictures decoded ahead that the first frame did not draw are decoded again if they are ever shown.
+            _uploads.Clear();
+            FirstFrameDrawn?.Invoke();
+        }
     }
 
     private void EndFrame()

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using YamlDotNet.RepresentationModel;
 
 namespace Nazotoki;
 
@@ -44,19 +43,43 @@ public static class BuildSettingsFile
     {
         try
         {
-            if (!File.Exists(buildFile)) return null;
-            var yaml = new YamlStream();
-            using (var reader = new StringReader(File.ReadAllText(buildFile))) yaml.Load(reader);
-            return yaml.Documents.FirstOrDefault()?.RootNode is YamlMappingNode root
-                && root.Children.TryGetValue(new YamlScalarNode("extends"), out var ext) && ext is YamlScalarNode { Value: { Length: > 0 } b }
-                && b.IndexOfAny(['/', '\\']) < 0 && !b.Contains("..", StringComparison.Ordinal)
-                ? b
-                : null;
+            return File.Exists(buildFile) ? BaseBuildOf(File.ReadLines(buildFile)) : null;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or YamlDotNet.Core.YamlException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+    }
+
+    /// <summary>The build a build file's top-level "extends" line names (plain or quoted, a comment after it
+    /// allowed), or null. Read line by line rather than parsed: this runs before the window opens, and the YAML
+    /// parser's first use costs more than the window takes to come up. A line that starts in column 0 can
+    /// only be a top-level key, so nothing nested is taken for it.</summary>
+    internal static string? BaseBuildOf(IEnumerable<string> lines)
+    {
+        const string key = "extends:";
+        foreach (var line in lines)
+        {
+            if (!line.StartsWith(key, StringComparison.Ordinal)) continue;
+            var value = line[key.Length..];
+            if (value.Length > 0 && value[0] is not (' ' or '\t')) return null;
+            value = value.Trim();
+            var quoted = false;
+            if (value.Length >= 2 && value[0] is '"' or '\'' && value.IndexOf(value[0], 1) is var end and > 0)
+            {
+                if (value[(end + 1)..].Trim() is { Length: > 0 } rest && rest[0] != '#') return null;
+                value = value[1..end];
+                quoted = true;
+            }
+            else if (value.IndexOf(" #", StringComparison.Ordinal) is var comment and >= 0) value = value[..comment].TrimEnd();
+            else if (value.StartsWith('#')) value = "";
+            // "~" and "null" are YAML's empty value: no base, as the scene loader reads it.
+            if (!quoted && value is "~" or "null" or "Null" or "NULL") return null;
+            return value.Length > 0 && value.IndexOfAny(['/', '\\', '"', '\'']) < 0 && !value.Contains("..", StringComparison.Ordinal)
+                ? value
+                : null;
+        }
+        return null;
     }
 
     public static void Merge(IDictionary<string, string> settings, string path, Action<string> log)

@@ -20,6 +20,10 @@ public static class GameBootstrap
     /// <summary>The title of a window without a named game.</summary>
     public const string DefaultWindowTitle = "Nazotoki";
 
+    /// <summary>The game's own code that a start compiles: the screens and managers, the engine, the build loader.</summary>
+    private static readonly System.Reflection.Assembly[] GameAssemblies =
+        [typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(SceneLoader).Assembly];
+
     public static int Run(GameOptions options)
     {
         // A folder that cannot be made or written leaves saving off; the session says so.
@@ -41,7 +45,10 @@ public static class GameBootstrap
             else
             {
                 // Everything but the window is made and loaded on a worker while the window and its GL context
-                // come up on this thread.
+                // come up on this thread; the last start's compilations are replayed on a spare core meanwhile, or
+                // with nothing to replay the game's code is compiled on the spare cores.
+                var profile = StartupProfile.Begin(options.Build);
+                if (profile?.Replayed != true) AheadOfUseCompiler.Start(GameAssemblies, Environment.ProcessorCount);
                 var capture = new FrameCapture();
                 var setup = Task.Run(() =>
                 {
@@ -51,11 +58,15 @@ public static class GameBootstrap
                 using (var host = new DesktopHost(setup, new DesktopHostOptions { FontPath = options.FontPath, Capture = capture, Title = WindowTitle(options.Build) }))
                 {
                     host.FirstFrameDrawn += () =>
-                        Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start");
+                    {
+                        Debug.Log($"first frame drawn {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after process start{(profile?.Replayed == true ? " (start-up record replayed)" : "")}");
+                        profile?.EndInBackground();
+                    };
                     host.BeforeStep += dt => session?.Script?.Tick(dt);
                     host.Run();
                 }
                 setup.GetAwaiter().GetResult();
+                profile?.End();
                 if (session?.Build == null) return BuildFailed(options, dataDir);
                 exitCode = session.Script?.ExitCode ?? 0;
             }

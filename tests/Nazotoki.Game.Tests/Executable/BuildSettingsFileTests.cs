@@ -1,4 +1,5 @@
 using Nazotoki;
+using YamlDotNet.RepresentationModel;
 
 namespace Nazotoki.Game.Tests.Executable;
 
@@ -75,5 +76,52 @@ public class BuildSettingsFileTests
         Assert.Empty(log);
         Assert.Contains("max.sdk_key", settings.Keys);
         Assert.Equal("", settings["inhouse.server_url"]);
+    }
+
+    // The chain is read before the window opens without the YAML parser; it must name what the parser would.
+    [Theory]
+    [InlineData("extends: detective\nname: x\n")]
+    [InlineData("# a comment\nname: x\nextends: detective # the base\n")]
+    [InlineData("extends: \"detective\"\n")]
+    [InlineData("extends: 'detective'  # quoted\n")]
+    [InlineData("extends:\tdetective\t\n")]
+    [InlineData("name: x\nscreens:\n  - { extends: core/header }\n  - extends: play/Other\n")]
+    [InlineData("note: |\n  extends: inside a text\nname: x\n")]
+    [InlineData("extends:\nname: x\n")]
+    [InlineData("extends: ~\n")]
+    [InlineData("extends: null\n")]
+    [InlineData("extends: \"null\"\n")]
+    [InlineData("extends: ../up\n")]
+    [InlineData("extends: a/b\n")]
+    [InlineData("extends: a#b\n")]
+    [InlineData("extendsx: detective\n")]
+    [InlineData("name: x\n")]
+    public void The_base_build_read_line_by_line_is_the_one_the_yaml_parser_reads(string yaml)
+    {
+        Assert.Equal(ParsedBase(yaml), BuildSettingsFile.BaseBuildOf(yaml.Split('\n')));
+    }
+
+    [Fact]
+    public void Every_shipped_build_s_base_read_line_by_line_is_the_one_the_yaml_parser_reads()
+    {
+        var files = Directory.GetFiles(Path.Combine(Core.RepoPaths.Assets(), "scene", "builds"), "*.yaml");
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            var yaml = File.ReadAllText(file);
+            Assert.True(ParsedBase(yaml) == BuildSettingsFile.BaseBuildOf(File.ReadLines(file)), Path.GetFileName(file));
+        }
+        Assert.Equal("detective", BuildSettingsFile.BaseBuildOf(File.ReadLines(Path.Combine(Core.RepoPaths.Assets(), "scene", "builds", "quiz.yaml"))));
+    }
+
+    private static string? ParsedBase(string yaml)
+    {
+        var stream = new YamlStream();
+        stream.Load(new StringReader(yaml));
+        return stream.Documents[0].RootNode is YamlMappingNode root
+            && root.Children.TryGetValue(new YamlScalarNode("extends"), out var ext) && ext is YamlScalarNode { Value: { Length: > 0 } b }
+            && !(ext is YamlScalarNode { Style: YamlDotNet.Core.ScalarStyle.Plain } && b is "~" or "null" or "Null" or "NULL") && b.IndexOfAny(['/', '\\']) < 0 && !b.Contains("..", StringComparison.Ordinal)
+            ? b
+            : null;
     }
 }

@@ -79,6 +79,29 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("script: line 3:", run.Stderr);
     }
 
+    [WindowFact]
+    public void A_window_start_leaves_its_start_up_record_in_the_cache_folder_and_the_next_start_replays_it()
+    {
+        var cache = Path.Combine(_dir, "cache");
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
+        var script = Script("wait 0.5\nquit\n");
+        var logs = new List<string>();
+        for (var i = 0; i < 2; i++)
+        {
+            var data = Path.Combine(_dir, "data" + i);
+            var run = GameProcess.Run(["--build", "demo", "--data-dir", data, "--script", script], window: true, TimeSpan.FromSeconds(120), env);
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
+            logs.Add(File.ReadAllText(Path.Combine(data, "debug.log")));
+            var files = Directory.GetFiles(Path.Combine(cache, StartupProfile.FolderName));
+            var record = Assert.Single(files);
+            Assert.Matches("^start-demo-[0-9a-f]{16}\\.jitprofile$", Path.GetFileName(record));
+            Assert.True(new FileInfo(record).Length > 0);
+        }
+        Assert.Contains("first frame drawn", logs[0]);
+        Assert.DoesNotContain("start-up record replayed", logs[0]);
+        Assert.Contains("(start-up record replayed)", logs[1]);
+    }
+
     private static (int r, int g, int b) Pixel(Texture t, int x, int y)
     {
         var i = (y * t.Width + x) * 4;
