@@ -68,6 +68,26 @@ public class HintDialogTests
     }
 
     [Fact]
+    public void A_covered_hint_after_an_uncovered_one_shows_on_its_whole_card()
+    {
+        var h = new HintScene(hintCount: 0);
+        h.OpenHint();
+        h.TapCover();
+        h.Tap(HintScene.Hint + "/imagebg");
+        h.P.Advance(0.6f);
+
+        // The next section's hint opens as the first did: the card with its title and close button, the cover
+        // on it, no dark backdrop (the card stayed hidden once a picture had been uncovered).
+        h.Game.CurrentSection = 1;
+        h.OpenHint();
+        Assert.True(h.Covered);
+        Assert.True(h.Active(HintScene.Hint + "/bg"));
+        Assert.True(h.Active(HintScene.Hint + "/btn_close"));
+        Assert.False(h.Active(HintScene.Hint + "/imagebg"));
+        Assert.False(h.Active(HintScene.Hint + "/hintimage"));
+    }
+
+    [Fact]
     public void The_flags_reach_the_save_block_and_the_save_file()
     {
         var h = new HintScene(section: 1);
