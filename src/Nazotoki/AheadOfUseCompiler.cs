@@ -17,24 +17,30 @@ internal static class AheadOfUseCompiler
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Threads for a machine of <paramref name="processorCount"/> cores: none without a spare one.</summary>
-    public static int ThreadsFor(int processorCount) => Math.Clamp(processorCount - BusyCores, 0, MaxThreads);
+    /// <summary>Set in the published copy's runtime settings: its code was compiled when it was published.</summary>
+    public const string CompiledAheadSwitch = "Nazotoki.CompiledAhead";
 
-    /// <summary>Starts compiling on background threads; returns how many.</summary>
-    public static int Start(IReadOnlyList<Assembly> assemblies, int processorCount)
+    /// <summary>Threads for a machine of <paramref name="processorCount"/> cores: none without a spare one, and
+    /// none for code that was compiled when it was published.</summary>
+    public static int ThreadsFor(int processorCount, bool compiledAhead = false) =>
+        compiledAhead ? 0 : Math.Clamp(processorCount - BusyCores, 0, MaxThreads);
+
+    /// <summary>Starts compiling the types of <paramref name="assemblies"/> that <paramref name="takes"/> names (all
+    /// of them without it) on background threads; returns how many.</summary>
+    public static int Start(IReadOnlyList<Assembly> assemblies, int processorCount, Func<Type, bool>? takes = null)
     {
-        var threads = ThreadsFor(processorCount);
+        var threads = ThreadsFor(processorCount, AppContext.TryGetSwitch(CompiledAheadSwitch, out var ahead) && ahead);
         for (var i = 0; i < threads; i++)
         {
             var slice = i;
-            new Thread(() => Compile(assemblies, slice, threads)) { IsBackground = true, Name = "ahead-of-use compiler" }.Start();
+            new Thread(() => Compile(assemblies, slice, threads, takes)) { IsBackground = true, Name = "ahead-of-use compiler" }.Start();
         }
         return threads;
     }
 
     /// <summary>Compiles every <paramref name="slices"/>-th type's methods, from the <paramref name="slice"/>-th on;
     /// returns how many were compiled.</summary>
-    internal static int Compile(IReadOnlyList<Assembly> assemblies, int slice, int slices)
+    internal static int Compile(IReadOnlyList<Assembly> assemblies, int slice, int slices, Func<Type, bool>? takes = null)
     {
         var compiled = 0;
         foreach (var assembly in assemblies)
@@ -43,9 +49,17 @@ internal static class AheadOfUseCompiler
             for (var i = slice; i < types.Length; i += slices)
             {
                 var type = types[i];
-                if (type == null || type.ContainsGenericParameters) continue;
-                foreach (var method in type.GetMethods(Declared)) compiled += TryCompile(method);
-                foreach (var constructor in type.GetConstructors(Declared)) compiled += TryCompile(constructor);
+                if (type == null || type.ContainsGenericParameters || (takes != null && !takes(type))) continue;
+                try
+                {
+                    foreach (var method in type.GetMethods(Declared)) compiled += TryCompile(method);
+                    foreach (var constructor in type.GetConstructors(Declared)) compiled += TryCompile(constructor);
+                }
+                catch (Exception)
+                {
+                    // Whatever this type's members fail on, they are compiled on first use as before: a thread that
+                    // only gets ahead must never end the game.
+                }
             }
         }
         return compiled;
@@ -55,6 +69,7 @@ internal static class AheadOfUseCompiler
     {
         try { return assembly.GetTypes(); }
         catch (ReflectionTypeLoadException ex) { return ex.Types; }
+        catch (Exception) { return []; }
     }
 
     private static int TryCompile(MethodBase method)
@@ -68,10 +83,8 @@ internal static class AheadOfUseCompiler
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return 1;
         }
-        catch (Exception ex) when (ex is ArgumentException or TypeLoadException or BadImageFormatException or MissingMethodException
-                                       or FileNotFoundException or InvalidProgramException or NotSupportedException)
+        catch (Exception)
         {
-            // The method is compiled on first use as before.
             return 0;
         }
     }

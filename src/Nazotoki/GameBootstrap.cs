@@ -20,9 +20,15 @@ public static class GameBootstrap
     /// <summary>The title of a window without a named game.</summary>
     public const string DefaultWindowTitle = "Nazotoki";
 
-    /// <summary>The game's own code that a start compiles: the screens and managers, the engine, the build loader.</summary>
-    private static readonly System.Reflection.Assembly[] GameAssemblies =
-        [typeof(GameManager).Assembly, typeof(Scene).Assembly, typeof(SceneLoader).Assembly];
+    /// <summary>The code a start with nothing to replay compiles ahead, in the order the loading worker needs it:
+    /// the build loader and the YAML parser it reads with, the engine, the screens and managers.</summary>
+    private static readonly System.Reflection.Assembly[] AheadOfUseCode =
+        [typeof(SceneLoader).Assembly, typeof(YamlDotNet.RepresentationModel.YamlStream).Assembly, typeof(Scene).Assembly, typeof(GameManager).Assembly];
+
+    /// <summary>Of the YAML library only the parser and its node tree: its object mapping is never used.</summary>
+    private static bool IsCompiledAhead(Type type) =>
+        type.Namespace is not { } ns || !ns.StartsWith("YamlDotNet", StringComparison.Ordinal)
+        || ns.StartsWith("YamlDotNet.Core", StringComparison.Ordinal) || ns is "YamlDotNet.RepresentationModel" or "YamlDotNet.Helpers";
 
     public static int Run(GameOptions options)
     {
@@ -48,7 +54,7 @@ public static class GameBootstrap
                 // come up on this thread; the last start's compilations are replayed on a spare core meanwhile, or
                 // with nothing to replay the game's code is compiled on the spare cores.
                 var profile = StartupProfile.Begin(options.Build);
-                if (profile?.Replayed != true) AheadOfUseCompiler.Start(GameAssemblies, Environment.ProcessorCount);
+                if (profile?.Replayed != true) AheadOfUseCompiler.Start(AheadOfUseCode, Environment.ProcessorCount, IsCompiledAhead);
                 var capture = new FrameCapture();
                 var setup = Task.Run(() =>
                 {

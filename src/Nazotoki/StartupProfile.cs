@@ -58,7 +58,8 @@ internal sealed class StartupProfile
             ProfileOptimization.StartProfile(Path.GetFileName(work));
             return new StartupProfile(final, work, replayed);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException
+                                       or System.Security.SecurityException)
         {
             return null;
         }
@@ -86,8 +87,9 @@ internal sealed class StartupProfile
             ProfileOptimization.StartProfile(null);
             if (File.Exists(_work)) File.Move(_work, _final, overwrite: true);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex)
         {
+            // Only the next start's speed depends on it: never the game.
             Debug.Log($"The start-up record could not be kept ({ex.GetType().Name}); the next start compiles as this one did.");
             TryDelete(_work);
         }

@@ -221,8 +221,10 @@ public class StageSelectLayer : LayerBase
 
     /// <summary>
     /// R5: a row with a thumbnail shows the plain stage id and the stage's picture, or that of its section at
-    /// the current section index. A stage without that section takes section 0's picture; a row with no
-    /// picture to show, or whose picture is missing, shows none.
+    /// the current section index. A stage without that section, or whose section there has no picture (a
+    /// story's four-choice step), takes the first picture among its sections; a row with no picture to show,
+    /// or whose picture is missing, shows none, and drops the picture's backing too so the cell's own mark
+    /// shows in its place.
     /// </summary>
     protected void RefreshThumbnail(GameObject row, StageData stage)
     {
@@ -234,12 +236,14 @@ public class StageSelectLayer : LayerBase
         var texture = Flow.PictureNameRule.Load(Scene.Services.Resources, StagePictureFolder, name);
         image.Sprite = texture;
         image.Enabled = texture != null;
+        row.Find("Button/thumb_bg")?.SetActive(texture != null);
     }
 
     private static string? SectionPicture(Section[]? sections, int index)
     {
         if (sections == null || sections.Length == 0) return null;
-        return (index >= 0 && index < sections.Length ? sections[index] : sections[0]).Illust;
+        var picture = index >= 0 && index < sections.Length ? sections[index]?.Illust : null;
+        return string.IsNullOrEmpty(picture) ? sections.FirstOrDefault(s => !string.IsNullOrEmpty(s?.Illust))?.Illust : picture;
     }
 
     /// <summary>R6: the row's icon and colours from the stage's progress record; any status but open and

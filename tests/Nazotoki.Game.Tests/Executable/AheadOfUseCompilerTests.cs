@@ -14,6 +14,7 @@ public class AheadOfUseCompilerTests
     public void Only_the_cores_the_start_leaves_free_compile(int cores, int threads)
     {
         Assert.Equal(threads, AheadOfUseCompiler.ThreadsFor(cores));
+        Assert.Equal(0, AheadOfUseCompiler.ThreadsFor(cores, compiledAhead: true));
     }
 
     [Fact]
@@ -30,6 +31,9 @@ public class AheadOfUseCompilerTests
         // The test assembly's own methods were compiled here; none had run before.
         Assert.True(System.Runtime.JitInfo.GetCompiledMethodCount() - before >= counts.Sum() / 2,
             $"{System.Runtime.JitInfo.GetCompiledMethodCount() - before} compiled for {counts.Sum()} prepared");
+        Assert.Equal(0, AheadOfUseCompiler.Compile(assemblies, 0, 1, takes: _ => false));
+        // MarkRun and the class constructor; the generic Echo waits for a type to be given.
+        Assert.Equal(2, AheadOfUseCompiler.Compile(assemblies, 0, 1, takes: t => t == typeof(AheadFixture)));
     }
 }
 

@@ -150,6 +150,10 @@ public class StageListTests
     [InlineData(null, new[] { "stage_001.png", "stage_003.png" }, 1, "illust/stage/stage_003")]
     // The stage has no section there (the last stage played was longer): section 0's picture.
     [InlineData(null, new[] { "stage_001.png", "stage_003.png" }, 4, "illust/stage/stage_001")]
+    // The section there has no picture (a story's four-choice step): the first section's that has one, so the
+    // row keeps its picture whichever step the player stopped at.
+    [InlineData(null, new[] { "", "stage_003.png", "" }, 2, "illust/stage/stage_003")]
+    [InlineData(null, new[] { "stage_001.png", null }, 1, "illust/stage/stage_001")]
     // No picture anywhere, no sections, a name outside the folder or a missing picture: none.
     [InlineData(null, new string[0], 4, null)]
     [InlineData(null, null, 0, null)]
@@ -167,6 +171,8 @@ public class StageListTests
         var image = s.Row(1).Find("Button/Image")!.GetComponent<Image>()!;
         Assert.Equal(shown, image.Sprite?.Name);
         Assert.Equal(shown != null, image.Enabled);
+        // Without a picture its backing goes too, so it does not stand as an empty block over the cell's mark.
+        Assert.Equal(shown != null, s.Row(1).Find("Button/thumb_bg")!.ActiveSelf);
         // With a thumbnail the stage text is the plain id.
         Assert.Equal("2", s.Row(1).Find("Button/stage_text")!.GetComponent<Text>()!.Value);
     }

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using FontStashSharp;
 using Nazotoki.Engine;
 using Nazotoki.Engine.Desktop;
@@ -42,6 +43,61 @@ public sealed class ShippedScreensTests : IDisposable
         var faults = Play(build, ScriptExpander.Expand(script), out var shots);
         Assert.True(shots > 0, $"{build}: the play-through took no shots");
         Assert.True(faults.Count == 0, $"{build}: {faults.Count} faults\n" + string.Join('\n', faults));
+    }
+
+    /// <summary>The builds whose texts come from the document, with the play-through that shows each of them.</summary>
+    public static TheoryData<string, string> TextBuilds => new()
+    {
+        { "detective", "first_run.txt" },
+        { "detective-letters", "letters_tour.txt" },
+        { "quiz", "quiz_stage.txt" },
+        { "nitaku", "nitaku_stage.txt" },
+        { "etoki", "etoki_stage.txt" },
+        { "story", "story_stage.txt" },
+        // The intro and outro scripts typed to their ends.
+        { "story", "story_scripts_typed.txt" },
+    };
+
+    /// <summary>A downloaded document may carry longer texts than the bundled sample: the same play-through on
+    /// the sample with every question, hint, answer, script and stage name said twice and every choice three times, and no label may leave its box.</summary>
+    [Desktop.FontTheory]
+    [MemberData(nameof(TextBuilds))]
+    public void Every_screen_holds_texts_twice_as_long_as_the_samples(string build, string script)
+    {
+        // The script's text checks name the sample's own texts.
+        var steps = string.Join('\n', ScriptExpander.Expand(script).Split('\n').Where(l => !l.StartsWith("expect-text ", StringComparison.Ordinal)));
+        var faults = Play(build, steps, out var shots, LongerTexts(build));
+        Assert.True(shots > 0, $"{build}: the play-through took no shots");
+        Assert.True(faults.Count == 0, $"{build}: {faults.Count} faults\n" + string.Join('\n', faults));
+    }
+
+    /// <summary>The build's sample document with each of its player-facing texts said twice, as a file address.</summary>
+    private string LongerTexts(string build)
+    {
+        var doc = JsonNode.Parse(File.ReadAllText(Path.Combine(ScriptExpander.RepositoryRoot(), "samples", build + ".json")))!;
+        Twice(doc);
+        var file = Path.Combine(_run.Root, build + "-long.json");
+        File.WriteAllText(file, doc.ToJsonString());
+        return new Uri(file).AbsoluteUri;
+    }
+
+    // A choice is a word or two: it is said three times.
+    private const string ChoiceName = "choice_name";
+
+    private static readonly HashSet<string> PlayerTexts =
+        ["question", "hint", "answer", "top_script", "end_script", "bad", "stageName", ChoiceName];
+
+    private static void Twice(JsonNode? node)
+    {
+        if (node is JsonArray array)
+            foreach (var item in array) Twice(item);
+        if (node is not JsonObject obj) return;
+        foreach (var (key, value) in obj.ToList())
+        {
+            if (PlayerTexts.Contains(key) && value is JsonValue v && v.TryGetValue<string>(out var text) && text.Length > 0)
+                obj[key] = key == ChoiceName ? text + text + text : text + text;
+            else Twice(value);
+        }
     }
 
     public static TheoryData<string> BuildNames()
@@ -101,7 +157,7 @@ public sealed class ShippedScreensTests : IDisposable
         for (var t = 0f; t < seconds && !scene.HasQuit; t += FrameTime.DefaultStep) scene.Step(FrameTime.DefaultStep);
     }
 
-    private List<string> Play(string build, string script, out int shots)
+    private List<string> Play(string build, string script, out int shots, string? remoteUrl = null)
     {
         var faults = new List<string>();
         var taken = 0;
@@ -111,7 +167,7 @@ public sealed class ShippedScreensTests : IDisposable
         {
             taken++;
             foreach (var f in audit!.Check(scene!)) faults.Add($"{Path.GetFileNameWithoutExtension(name)}: {f}");
-        });
+        }, remoteUrl);
         (scene, audit) = (run.Session.Scene, run.Audit);
         var runner = run.Session.Script!;
         for (var i = 0; i < MaxFrames && !scene.HasQuit; i++)
@@ -127,14 +183,14 @@ public sealed class ShippedScreensTests : IDisposable
     }
 
     /// <summary>A build loaded headless in a 450 × 800 window with the real face measuring its texts.</summary>
-    private OpenRun Open(string build, string? script, Action<string>? onShot)
+    private OpenRun Open(string build, string? script, Action<string>? onShot, string? remoteUrl = null)
     {
         var fonts = new FontSystem();
         fonts.AddFont(File.ReadAllBytes(new FontLocator().Locate(null)!));
         var capture = new FrameCapture();
         var frame = new Texture("frame", 1, 1);
         capture.Attach(() => frame);
-        var session = GameSession.Open(new GameOptions { Build = build, Headless = true, Seed = 1 }, _run.Data, capture);
+        var session = GameSession.Open(new GameOptions { Build = build, Headless = true, Seed = 1, RemoteUrl = remoteUrl }, _run.Data, capture);
         var scene = session.Scene;
         scene.Screen.Width = Width;
         scene.Screen.Height = Height;
