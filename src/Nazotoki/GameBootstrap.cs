@@ -20,10 +20,15 @@ public static class GameBootstrap
     /// <summary>The title of a window without a named game.</summary>
     public const string DefaultWindowTitle = "Nazotoki";
 
-    /// <summary>The code a start with nothing to replay compiles ahead, in the order the loading worker needs it:
-    /// the build loader and the YAML parser it reads with, the engine, the screens and managers.</summary>
+    /// <summary>The code a start with nothing to replay compiles ahead, in the order it is needed: the build loader
+    /// and the YAML parser it reads with, the engine, the screens and managers (all on the loading worker), then
+    /// the drawing code and the font rasteriser of the window's warm-up frame.</summary>
     private static readonly System.Reflection.Assembly[] AheadOfUseCode =
-        [typeof(SceneLoader).Assembly, typeof(YamlDotNet.RepresentationModel.YamlStream).Assembly, typeof(Scene).Assembly, typeof(GameManager).Assembly];
+    [
+        typeof(SceneLoader).Assembly, typeof(YamlDotNet.RepresentationModel.YamlStream).Assembly, typeof(Scene).Assembly,
+        typeof(GameManager).Assembly, typeof(DesktopHost).Assembly, typeof(FontStashSharp.FontSystem).Assembly,
+        typeof(StbTrueTypeSharp.StbTrueType).Assembly,
+    ];
 
     /// <summary>Of the YAML library only the parser and its node tree: its object mapping is never used.</summary>
     private static bool IsCompiledAhead(Type type) =>

@@ -6,7 +6,7 @@ namespace Nazotoki;
 /// <summary>
 /// Most of a start is first-time compilation of the same methods in the same order. The runtime can record
 /// which ones a start compiled and, on the next start, compile them on a spare core ahead of the code that
-/// needs them. The record is kept in the user's cache folder, one per build and per version of the program,
+/// needs them. The record is kept in the user's cache folder, one per build, copy and version of the program,
 /// and covers the start up to the first frame. Each run records into a copy of its own and puts it in place
 /// when done, so two games starting at once never read a half-written record. Without a cache folder the
 /// game starts as before.

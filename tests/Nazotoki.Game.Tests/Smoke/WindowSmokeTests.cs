@@ -80,14 +80,16 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowFact]
-    public void A_window_start_leaves_its_start_up_record_in_the_cache_folder_and_the_next_start_replays_it()
+    public void A_window_start_leaves_its_start_up_record_in_the_cache_folder_and_the_next_start_replays_it_even_when_damaged()
     {
         var cache = Path.Combine(_dir, "cache");
         var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
         var script = Script("wait 0.5\nquit\n");
         var logs = new List<string>();
-        for (var i = 0; i < 2; i++)
+        for (var i = 0; i < 3; i++)
         {
+            // The third start finds the record damaged: it starts all the same and leaves a sound one.
+            if (i == 2) File.WriteAllBytes(Directory.GetFiles(Path.Combine(cache, StartupProfile.FolderName)).Single(), new byte[5000]);
             var data = Path.Combine(_dir, "data" + i);
             var run = GameProcess.Run(["--build", "demo", "--data-dir", data, "--script", script], window: true, TimeSpan.FromSeconds(120), env);
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Stderr}");
@@ -95,7 +97,7 @@ public sealed class WindowSmokeTests : IDisposable
             var files = Directory.GetFiles(Path.Combine(cache, StartupProfile.FolderName));
             var record = Assert.Single(files);
             Assert.Matches("^start-demo-[0-9a-f]{16}\\.jitprofile$", Path.GetFileName(record));
-            Assert.True(new FileInfo(record).Length > 0);
+            Assert.True(new FileInfo(record).Length > 5000);
         }
         Assert.Contains("first frame drawn", logs[0]);
         Assert.DoesNotContain("start-up record replayed", logs[0]);
