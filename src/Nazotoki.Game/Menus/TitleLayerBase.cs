@@ -61,6 +61,14 @@ public abstract class TitleLayerBase : LayerBase
     /// <summary>What a mode does at the end of each showing.</summary>
     protected virtual void OnShown() { }
 
+    // The settings popup switches the sound over this screen without showing it again; the music button
+    // follows the switch so that it never shows the opposite of what a tap on it would change.
+    protected override void Update()
+    {
+        var game = GameManager.Instance;
+        if (game != null) SoundSwitch.SetFace(GameObject, game.IsBGM, _bgmOn, _bgmOff);
+    }
+
     protected override void OnHiddenByFramework()
     {
         _starting?.Kill();

@@ -36,6 +36,11 @@ public sealed class PlayerPathEndToEndTests : IDisposable
         // The last stage finished and left by the list button: the title's start opens the first stage at its
         // first section (the last stage's three sections once named the first stage's fourth).
         { "otonari", "otonari_stage.txt", "otonari_last_stage_then_start.txt" },
+        // A word answered by video on the retry screen and its answer screen left by the list button: the next
+        // launch counts it and starts at the next word.
+        { "moji", "moji_video_answer_then_list.txt", "moji_resume_after_video_answer.txt" },
+        // The done tests are kept in the album's footer and the list; a test begun and left starts over.
+        { "shindan", "shindan_stage.txt", "shindan_second_test_after_relaunch.txt" },
     };
 
     /// <summary>Samples played from the title to the list after their last stage, where no warning belongs either.</summary>

@@ -85,6 +85,32 @@ public sealed class RetryScreenTests
         Assert.True(r.AskedFor(destination));
     }
 
+    // The header's back button shows over the answer and retry screens: it leaves as their list button does,
+    // not by the play screen's back action left in it, which kept the banner hidden on the list and in play.
+    [Theory]
+    [InlineData("NextLayer")]
+    [InlineData("RetryLayer")]
+    public void The_header_back_leaves_for_the_list_with_the_banner_back(string screen)
+    {
+        var r = Quiet();
+        var leftOver = false;
+        r.P.UI.CallbackBtnBack = () => leftOver = true;
+        r.Draws(0);
+        ScreenAdRoutines.DrawnRectangle(RectangleManager.RectanglePosition.BeforeResult);
+        r.Advance(1f);
+        r.Enter(screen, 0, 1);
+        r.Advance(1f);
+        Assert.NotEmpty(r.Visible);
+        Assert.False(r.Mediation.IsBannerVisible);
+
+        r.P.Tap("Header/btn_back");
+        r.Advance(1f);
+        Assert.False(leftOver);
+        Assert.True(r.AskedFor("StageSelectLayer"));
+        Assert.Empty(r.Visible);
+        Assert.True(r.Mediation.IsBannerVisible);
+    }
+
     [Fact]
     public void Entry_shows_the_drawn_rectangle_again_or_counts_an_interstitial()
     {

@@ -116,6 +116,27 @@ public class TitleScreenTests
     }
 
     [Fact]
+    public void The_music_button_follows_the_sound_switched_in_the_settings_popup_over_the_title()
+    {
+        var s = new MenuScene();
+        string Face() => s.Object("Layers/TopLayer/btn_music").GetComponent<Image>()!.Sprite!.Name;
+
+        s.Tap("Header/btn_config");
+        s.Advance(1f);
+        s.Tap("Popups/ConfigDialog/btn_music");
+        s.Tap("Popups/ConfigDialog/btn_close");
+        s.Advance(1f);
+        Assert.Equal("TopLayer", s.Current);
+        Assert.False(s.Game.IsBGM);
+        Assert.Equal("image/btn_bgm_off", Face());
+
+        // The title's own button then turns the sound back on, as its face says.
+        s.Tap("Layers/TopLayer/btn_music");
+        Assert.True(s.Game.IsBGM);
+        Assert.Equal("image/btn_bgm_on", Face());
+    }
+
+    [Fact]
     public void The_stored_sound_switch_is_applied_when_the_title_screen_is_made()
     {
         var s = new MenuScene(keys: new Dictionary<string, int> { [GameManager.FirstOpenFlagKey] = 1, [GameManager.SoundSettingKey] = 0 });

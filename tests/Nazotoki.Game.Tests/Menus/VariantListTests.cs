@@ -171,6 +171,14 @@ public class VariantListTests
         Assert.Same(s.Fakes.Resources.LoadTexture("illust/stage/1"), s.Row(0, Shindan).Find("Button")!.GetComponent<Image>()!.Sprite);
         Assert.Same(s.Fakes.Resources.LoadTexture("illust/stage/2"), s.Row(1, Shindan).Find("Button")!.GetComponent<Image>()!.Sprite);
         Assert.NotNull(own);
+
+        // The numbered picture is the row's whole face: on a test not yet done nothing is drawn over it but the
+        // row's texts (a thumbnail's backing once hid the picture's left end behind a dark box).
+        var button = s.Row(0, Shindan).Find("Button")!;
+        var over = button.GetComponentsInChildren<Image>()
+            .Where(i => i.GameObject != button && i.GameObject.ActiveInHierarchy && i.Enabled && i.Alpha > 0f)
+            .Select(i => i.GameObject.Name);
+        Assert.Empty(over);
     }
 
     [Theory]

@@ -45,14 +45,21 @@ public class HintDialogTests
         Assert.True(h.Game.isPlaying);
     }
 
-    [Fact]
-    public void An_uncovered_hint_stays_uncovered_on_reopening_and_costs_nothing_while_other_sections_stay_covered()
+    /// <summary>The first section's hint picture uncovered and closed by a tap on its backdrop.</summary>
+    private static HintScene AfterTheFirstPictureSeen()
     {
         var h = new HintScene(hintCount: 0);
         h.OpenHint();
         h.TapCover();
         h.Tap(HintScene.Hint + "/imagebg");
         h.P.Advance(0.6f);
+        return h;
+    }
+
+    [Fact]
+    public void An_uncovered_hint_stays_uncovered_on_reopening_and_costs_nothing_while_other_sections_stay_covered()
+    {
+        var h = AfterTheFirstPictureSeen();
 
         h.OpenHint();
         Assert.False(h.Covered);
@@ -65,6 +72,22 @@ public class HintDialogTests
         Assert.True(h.Covered);
         Assert.False(h.Active(HintScene.Hint + "/hintimage"));
         Assert.True(h.Active(HintScene.Hint + "/btn_close"));
+    }
+
+    [Fact]
+    public void A_covered_hint_after_an_uncovered_one_shows_on_its_whole_card()
+    {
+        var h = AfterTheFirstPictureSeen();
+
+        // The next section's hint opens as the first did: the card with its title and close button, the cover
+        // on it, no dark backdrop (the card stayed hidden once a picture had been uncovered).
+        h.Game.CurrentSection = 1;
+        h.OpenHint();
+        Assert.True(h.Covered);
+        Assert.True(h.Active(HintScene.Hint + "/bg"));
+        Assert.True(h.Active(HintScene.Hint + "/btn_close"));
+        Assert.False(h.Active(HintScene.Hint + "/imagebg"));
+        Assert.False(h.Active(HintScene.Hint + "/hintimage"));
     }
 
     [Fact]

@@ -142,6 +142,7 @@ public class NextLayer : AdLayerBase
     public override void Initialize()
     {
         base.Initialize();
+        TakeHeaderBack(OnPointerClickBtnList);
         var game = GameManager.Instance;
         game?.CheckNetwork();
         SetAnswerData();

@@ -73,6 +73,7 @@ public class RetryLayer : AdLayerBase
     public override void Initialize()
     {
         base.Initialize();
+        TakeHeaderBack(OnPointerClickBtnList);
         GameManager.Instance?.CheckNetwork();
         _isShownRectangle = false;
         MaxAdManager.Instance?.HideBanner();

@@ -90,7 +90,13 @@ public class HintDialog : DialogBase
         if (hints[section] == LevelSaveData.HintClosed)
         {
             SetActive(_coverHint?.GameObject, true);
-            if (_hintPattern == HintPattern.PartiallyHidden) SetActive(_hintImage?.GameObject, false);
+            if (_hintPattern == HintPattern.PartiallyHidden)
+            {
+                SetActive(_hintImage?.GameObject, false);
+                // An uncovered picture earlier in the run put the card away for its backdrop: a covered hint
+                // comes back on the card, as on the first showing.
+                SetActive(_backFade, true);
+            }
         }
         else ShowUncovered();
 
