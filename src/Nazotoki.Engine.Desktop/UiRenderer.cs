@@ -83,6 +83,13 @@ public sealed class UiRenderer : IDisposable
         }
         _painter.SetClip(null);
         _painter.End();
+        // Asked for on the frame after the uploads, so the frame that shows a new screen (the first above all)
+        // does not wait for the collection's start.
+        if (_collectAtNextFrame)
+        {
+            _collectAtNextFrame = false;
+            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        }
         if (_painter.UploadedSinceSweep) ReleaseUnused(scene);
     }
 
@@ -101,16 +108,17 @@ public sealed class UiRenderer : IDisposable
         _live.Clear();
         // Each upload leaves its decoded pixels behind as large garbage, which the collector lets pile up for a
         // while (a stage's pictures took the process 15-20 MB over its usual size): once a megabyte or more came
-        // in, it is asked to take them back, in the background, so the frame does not wait for it.
+        // in, it is asked to take them back, in the background.
         if (_painter.UploadedEver - _uploadedAtCollect >= CollectAfterUploadBytes)
         {
             _uploadedAtCollect = _painter.UploadedEver;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+            _collectAtNextFrame = true;
         }
     }
 
     private const long CollectAfterUploadBytes = 1 << 20;
     private long _uploadedAtCollect;
+    private bool _collectAtNextFrame;
 
     /// <summary>The largest rectangle of the picture's proportions centred in <paramref name="r"/>.</summary>
     private static Rect Fit(Rect r, float aspect)
