@@ -9,7 +9,7 @@ namespace Nazotoki.Game.Menus;
 /// review links. A mode's title screen names its start screen and may keep the saved sound switch out of its
 /// creation; the opening and the scene-bound handlers come with <see cref="TopLayer"/>.
 /// </summary>
-public abstract class TitleLayerBase : LayerBase
+public abstract class TitleLayerBase : LayerBase, IMusicButtonFace
 {
     public const string PlayLayerName = "PlayLayer";
     public const string ClickSound = "btn_click";
@@ -61,13 +61,9 @@ public abstract class TitleLayerBase : LayerBase
     /// <summary>What a mode does at the end of each showing.</summary>
     protected virtual void OnShown() { }
 
-    // The settings popup switches the sound over this screen without showing it again; the music button
-    // follows the switch so that it never shows the opposite of what a tap on it would change.
-    protected override void Update()
-    {
-        var game = GameManager.Instance;
-        if (game != null) SoundSwitch.SetFace(GameObject, game.IsBGM, _bgmOn, _bgmOff);
-    }
+    /// <summary>The sound switched elsewhere (the settings popup over this screen): the button never shows the
+    /// opposite of what a tap on it would change.</summary>
+    public void ShowMusicFace(bool isOn) => SoundSwitch.SetFace(GameObject, isOn, _bgmOn, _bgmOff);
 
     protected override void OnHiddenByFramework()
     {

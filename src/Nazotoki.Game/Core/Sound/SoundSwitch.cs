@@ -2,6 +2,12 @@ using Nazotoki.Engine;
 
 namespace Nazotoki.Game.Core;
 
+/// <summary>A live screen whose music button shows the sound switch wherever the switch was turned.</summary>
+public interface IMusicButtonFace
+{
+    void ShowMusicFace(bool isOn);
+}
+
 /// <summary>
 /// The one sound switch of the game, shared by the settings popup and the title screens: music and effects
 /// follow it together, and the music button's face shows it.
@@ -21,6 +27,8 @@ public static class SoundSwitch
         var game = GameManager.Instance;
         if (game != null) game.IsBGM = isOn;
         SetFace(owner, isOn, onFace, offFace);
+        // The settings popup turns it over a title screen, which is not shown again: its button follows too.
+        foreach (var face in owner.Scene.FindComponents<IMusicButtonFace>()) face.ShowMusicFace(isOn);
         // Looped: at start-up a title screen applies the switch before the sound service starts its own
         // music, which then is not layered again; a one-shot here would leave the game silent after one pass.
         if (isOn) sound?.Play(MusicId, true, 0);
