@@ -36,8 +36,7 @@ public class NovelSeriesLayer : LayerBase
         base.Initialize();
         GameManager.Instance?.CheckNetwork();
         if (!_isFirstCreateDone) CreateList();
-        var ui = UIManager.Instance;
-        if (ui != null) ui.CallbackBtnBack = OnPointerBtnBack;
+        TakeHeaderBack(OnPointerBtnBack);
         RefreshClearIcons();
     }
 

@@ -205,8 +205,7 @@ public class StageSelectLayer : LayerBase
             selectImage.GameObject.SetActive(false);
             selectImage.RectTransform.TweenScale(new Vector3(SelectImageScale, SelectImageScale, 1f), 0f);
         }
-        var ui = UIManager.Instance;
-        if (ui != null) ui.CallbackBtnBack = back;
+        TakeHeaderBack(back);
     }
 
     /// <summary>R4: every state icon hidden, the stage text and the title.</summary>

@@ -35,8 +35,7 @@ public class ListLayer : LayerBase
     public override void Initialize()
     {
         base.Initialize();
-        var ui = UIManager.Instance;
-        if (ui != null) ui.CallbackBtnBack = OnBack;
+        TakeHeaderBack(OnBack);
         var model = ModelManager.Instance;
         model?.AddGestureCallback(FlickDirection.Right, FlickRightCallback);
         model?.AddGestureCallback(FlickDirection.Left, FlickLeftCallback);

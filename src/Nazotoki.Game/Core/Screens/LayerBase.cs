@@ -35,6 +35,14 @@ public class LayerBase : Component
 
     public virtual void PreInitialize() { }
 
+    /// <summary>Gives the header's back button, shown over this screen, the screen's own way out; a screen that
+    /// shows it and gives none would run the one the screen before it left.</summary>
+    protected static void TakeHeaderBack(Action back)
+    {
+        var ui = UIManager.Instance;
+        if (ui != null) ui.CallbackBtnBack = back;
+    }
+
     public void InitializeGestures()
     {
         var model = ModelManager.Instance;

@@ -30,17 +30,6 @@ public class AdLayerBase : LayerBase, IAdScreen
     TrapPanelOptions? IAdScreen.PendingTrapPanel { get; set; }
     TrapPanelOptions? IAdScreen.ShownTrapPanel { get; set; }
 
-    /// <summary>
-    /// Gives the header's back button, shown over this screen, the screen's own way out. Left alone it would run
-    /// the play screen's back action, which leaves the banner hidden behind this screen's rectangle on the list
-    /// and through the next play.
-    /// </summary>
-    protected static void TakeHeaderBack(Action back)
-    {
-        var ui = UIManager.Instance;
-        if (ui != null) ui.CallbackBtnBack = back;
-    }
-
     /// <summary>Binds the trap panel's close button to <see cref="OnPointerBtnTrapClose"/>.</summary>
     public void BindTrapClose() => SetPointerClick(ScreenAdRoutines.TrapCloseButton, OnPointerBtnTrapClose);
 

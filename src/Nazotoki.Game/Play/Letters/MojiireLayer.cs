@@ -180,8 +180,7 @@ public class MojiireLayer : LayerBase, IMojiPanelScreen
         }
 
         _confirmDialog?.SetActive(false);
-        var ui = UI;
-        if (ui != null) ui.CallbackBtnBack = OnPointerClickBtnBack;
+        TakeHeaderBack(OnPointerClickBtnBack);
         var model = ModelManager.Instance;
         model?.AddGestureCallback(FlickDirection.Right, FlickRightCallback);
         model?.AddGestureCallback(FlickDirection.Left, FlickLeftCallback);

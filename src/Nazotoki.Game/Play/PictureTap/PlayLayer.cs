@@ -296,8 +296,7 @@ public partial class PlayLayer : LayerBase, IMojiPanelScreen, IPlayTimerScreen
             introRan = true;
         }
 
-        var ui = UI;
-        if (ui != null) ui.CallbackBtnBack = OnPointerClickBtnBack;
+        TakeHeaderBack(OnPointerClickBtnBack);
         var model = ModelManager.Instance;
         model?.AddGestureCallback(FlickDirection.Right, FlickRightCallback);
         model?.AddGestureCallback(FlickDirection.Left, FlickLeftCallback);

@@ -171,8 +171,7 @@ public class QuizPlayLayer : LayerBase
             _progresOffColor, _progresOnColor);
         SetHeaderLine(game, count);
 
-        var ui = UI;
-        if (ui != null) ui.CallbackBtnBack = OnPointerClickBtnBack;
+        TakeHeaderBack(OnPointerClickBtnBack);
         var model = ModelManager.Instance;
         model?.AddGestureCallback(FlickDirection.Right, FlickRightCallback);
         model?.AddGestureCallback(FlickDirection.Left, FlickLeftCallback);

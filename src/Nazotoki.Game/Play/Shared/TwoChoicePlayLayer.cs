@@ -200,8 +200,7 @@ public abstract class TwoChoicePlayLayer : LayerBase
             introRan = true;
         }
 
-        var ui = UIManager.Instance;
-        if (ui != null) ui.CallbackBtnBack = OnPointerClickBtnBack;
+        TakeHeaderBack(OnPointerClickBtnBack);
         var model = ModelManager.Instance;
         model?.AddGestureCallback(FlickDirection.Right, FlickRightCallback);
         model?.AddGestureCallback(FlickDirection.Left, FlickLeftCallback);

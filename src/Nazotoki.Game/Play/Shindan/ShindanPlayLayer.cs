@@ -55,7 +55,6 @@ public class ShindanPlayLayer : LayerBase
     public int _selectedItemNum = NoPick;
 
     protected static GameManager? Game => GameManager.Instance;
-    private static UIManager? UI => UIManager.Instance;
     protected string Owner => GetType().Name;
 
     // ---- what the summary copy does differently ----
@@ -159,8 +158,7 @@ public class ShindanPlayLayer : LayerBase
 
         SetCounter(game, stage);
 
-        var ui = UI;
-        if (ui != null) ui.CallbackBtnBack = OnPointerClickBtnBack;
+        TakeHeaderBack(OnPointerClickBtnBack);
         var model = ModelManager.Instance;
         model?.AddGestureCallback(FlickDirection.Right, FlickRightCallback);
         model?.AddGestureCallback(FlickDirection.Left, FlickLeftCallback);
