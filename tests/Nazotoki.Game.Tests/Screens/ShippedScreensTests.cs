@@ -20,21 +20,24 @@ public sealed class ShippedScreensTests : IDisposable
 
     public void Dispose() => _run.Dispose();
 
-    public static TheoryData<string, string> Builds => new()
-    {
-        { "detective", "first_run.txt" },
-        { "detective-letters", "letters_tour.txt" },
-        { "quiz", "quiz_stage.txt" },
-        { "nitaku", "nitaku_stage.txt" },
-        { "etoki", "etoki_stage.txt" },
-        { "story", "story_stage.txt" },
-        { "tool", "tool_stage.txt" },
-        { "itemshinri", "itemshinri_stage.txt" },
-        { "otonari", "otonari_stage.txt" },
-        { "wq", "wq_stage.txt" },
-        { "moji", "moji_stage.txt" },
-        { "shindan", "shindan_stage.txt" },
-    };
+    /// <summary>Every shipped build with the play-through that shows its screens.</summary>
+    private static readonly (string Build, string Script)[] PlayThroughs =
+    [
+        ("detective", "first_run.txt"),
+        ("detective-letters", "letters_tour.txt"),
+        ("quiz", "quiz_stage.txt"),
+        ("nitaku", "nitaku_stage.txt"),
+        ("etoki", "etoki_stage.txt"),
+        ("story", "story_stage.txt"),
+        ("tool", "tool_stage.txt"),
+        ("itemshinri", "itemshinri_stage.txt"),
+        ("otonari", "otonari_stage.txt"),
+        ("wq", "wq_stage.txt"),
+        ("moji", "moji_stage.txt"),
+        ("shindan", "shindan_stage.txt"),
+    ];
+
+    public static TheoryData<string, string> Builds => Data(PlayThroughs);
 
     [Desktop.FontTheory]
     [MemberData(nameof(Builds))]
@@ -46,17 +49,19 @@ public sealed class ShippedScreensTests : IDisposable
     }
 
     /// <summary>The builds whose texts come from the document, with the play-through that shows each of them.</summary>
-    public static TheoryData<string, string> TextBuilds => new()
-    {
-        { "detective", "first_run.txt" },
-        { "detective-letters", "letters_tour.txt" },
-        { "quiz", "quiz_stage.txt" },
-        { "nitaku", "nitaku_stage.txt" },
-        { "etoki", "etoki_stage.txt" },
-        { "story", "story_stage.txt" },
+    public static TheoryData<string, string> TextBuilds => Data(
+    [
+        .. PlayThroughs.Where(p => p.Build is "detective" or "detective-letters" or "quiz" or "nitaku" or "etoki" or "story"),
         // The intro and outro scripts typed to their ends.
-        { "story", "story_scripts_typed.txt" },
-    };
+        ("story", "story_scripts_typed.txt"),
+    ]);
+
+    private static TheoryData<string, string> Data(IEnumerable<(string Build, string Script)> rows)
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (build, script) in rows) data.Add(build, script);
+        return data;
+    }
 
     /// <summary>A downloaded document may carry longer texts than the bundled sample: the same play-through on
     /// the sample with every question, hint, answer, script and stage name said twice and every choice three times, and no label may leave its box.</summary>
